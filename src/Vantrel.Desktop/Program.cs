@@ -1,0 +1,1 @@
+Console.WriteLine("Vantrel desktop host: not yet built.");

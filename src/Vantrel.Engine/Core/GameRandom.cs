@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Vantrel.Engine;
+
+/// <summary>
+/// The one global random generator. Unseeded by default (seeded from the clock); a test, a replay or the
+/// command line can seed it so that a run is reproducible. xoshiro128** underneath.
+/// </summary>
+public static class GameRandom
+{
+    static uint s0, s1, s2, s3;
+
+    static GameRandom() => InitState(Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
+
+    public static void InitState(int seed)
+    {
+        // splitmix32 spreads the seed over the four words; the state is never all zero.
+        uint x = (uint)seed;
+        s0 = SplitMix(ref x); s1 = SplitMix(ref x); s2 = SplitMix(ref x); s3 = SplitMix(ref x);
+        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+    }
+
+    static uint SplitMix(ref uint x)
+    {
+        uint z = x += 0x9E3779B9u;
+        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+        return z ^ (z >> 16);
+    }
+
+    public static uint NextUInt()
+    {
+        uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
+        uint t = s1 << 9;
+        s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
+        s2 ^= t;
+        s3 = BitOperations.RotateLeft(s3, 11);
+        return result;
+    }
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public static float Value => (NextUInt() >> 9) / 8388607f;
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    public static float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>An integer in [min, max), the upper end excluded; min when the range is empty.</summary>
+    public static int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        ulong span = (ulong)((long)max - min);
+        return (int)(min + (long)(((ulong)NextUInt() * span) >> 32));
+    }
+
+    /// <summary>A point inside the unit disc, uniformly distributed.</summary>
+    public static Vector2 InsideUnitCircle
+    {
+        get
+        {
+            float angle = Value * 2f * Mathf.PI;
+            float r = MathF.Sqrt(Value);
+            return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        }
+    }
+
+    /// <summary>A point on the unit circle.</summary>
+    public static Vector2 OnUnitCircle
+    {
+        get
+        {
+            float angle = Value * 2f * Mathf.PI;
+            return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+    }
+}

@@ -1,0 +1,93 @@
+namespace Vantrel.Engine;
+
+/// <summary>
+/// The behaviours that take one per-frame step, kept in execution order. Removal during a pass leaves a
+/// hole that is compacted afterwards; additions during a pass wait until the pass is over, so a pass
+/// visits exactly the behaviours that were enabled when it began.
+/// </summary>
+internal sealed class BehaviourList(int phase)
+{
+    readonly List<Behaviour?> items = new(256);
+    readonly List<Behaviour> pending = new(32);
+    int holes;
+    bool iterating;
+
+    public int Count => items.Count - holes + pending.Count;
+
+    public void Add(Behaviour b)
+    {
+        if (b.listSlots[phase] != -1) return;
+        b.listSlots[phase] = -2; // waiting to be merged
+        pending.Add(b);
+        if (!iterating) Merge();
+    }
+
+    public void Remove(Behaviour b)
+    {
+        int slot = b.listSlots[phase];
+        if (slot == -1) return;
+        b.listSlots[phase] = -1;
+        if (slot == -2) { pending.Remove(b); return; }
+        items[slot] = null;
+        holes++;
+        if (!iterating) Compact();
+    }
+
+    public void Run(Action<Behaviour> step)
+    {
+        iterating = true;
+        try
+        {
+            for (int i = 0; i < items.Count; i++)
+            {
+                var b = items[i];
+                if (b == null) continue;
+                try { step(b); }
+                catch (Exception e) { Log.Exception(e, $"{b.GetType().Name} on '{b.Name}'"); }
+            }
+        }
+        finally
+        {
+            iterating = false;
+            Compact();
+            Merge();
+        }
+    }
+
+    void Compact()
+    {
+        if (holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < items.Count; r++)
+        {
+            var b = items[r];
+            if (b == null) continue;
+            b.listSlots[phase] = w;
+            items[w++] = b;
+        }
+        items.RemoveRange(w, items.Count - w);
+        holes = 0;
+    }
+
+    void Merge()
+    {
+        if (pending.Count == 0) return;
+        foreach (var b in pending)
+        {
+            // Insert after the last behaviour with the same or a lower order: stable within an order.
+            int lo = 0, hi = items.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (items[mid]!.executionOrder <= b.executionOrder) lo = mid + 1; else hi = mid;
+            }
+            if (lo == items.Count) { b.listSlots[phase] = items.Count; items.Add(b); }
+            else
+            {
+                items.Insert(lo, b);
+                for (int i = lo; i < items.Count; i++) items[i]!.listSlots[phase] = i;
+            }
+        }
+        pending.Clear();
+    }
+}

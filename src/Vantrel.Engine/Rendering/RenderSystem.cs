@@ -1,0 +1,75 @@
+namespace Vantrel.Engine;
+
+/// <summary>
+/// Keeps the active renderers and builds the frame's render list for the host: culls against the main
+/// camera (setting each renderer's visible flag), then sorts back to front.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    readonly List<Renderer?> renderers = new(1024);
+    RenderList? list;
+    readonly List<IScreenLayer> screenLayers = new();
+
+    /// <summary>The atlas sprites are looked up in; art code fills it before the first scene.</summary>
+    public static SpriteAtlas? SharedAtlas { get; set; }
+
+    public SpriteAtlas Atlas => SharedAtlas ??= new SpriteAtlas(64, 64);
+
+    public int RendererCount => renderers.Count;
+
+    internal void Add(Renderer r)
+    {
+        if (r.registryIndex >= 0) return;
+        r.registryIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        int i = r.registryIndex;
+        if (i < 0) return;
+        // Swap-remove keeps removal O(1); sorting fixes the drawing order anyway.
+        int last = renderers.Count - 1;
+        var moved = renderers[last];
+        renderers[i] = moved;
+        if (moved != null) moved.registryIndex = i;
+        renderers.RemoveAt(last);
+        r.registryIndex = -1;
+    }
+
+    /// <summary>Screen-space drawers (the UI) add their elements after the world is collected.</summary>
+    public void AddScreenLayer(IScreenLayer layer) { if (!screenLayers.Contains(layer)) screenLayers.Add(layer); }
+    public void RemoveScreenLayer(IScreenLayer layer) => screenLayers.Remove(layer);
+
+    /// <summary>Builds what the frame shows. The list is reused; read it before the next call.</summary>
+    public RenderList Build()
+    {
+        list ??= new RenderList(Atlas);
+        list.Atlas = Atlas;
+        list.Clear();
+        var cam = Camera.Main;
+        var view = cam?.View ?? new CameraView(default, 5f, (float)Runtime.ScreenWidth / Runtime.ScreenHeight, Color.Black);
+        list.View = view;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r == null) continue;
+            try { r.IsVisible = r.Collect(list, view); }
+            catch (Exception e) { Log.Exception(e, $"Drawing {r.GetType().Name} on '{r.Name}'"); }
+        }
+        list.Sort();
+        foreach (var layer in screenLayers)
+        {
+            try { layer.CollectScreen(list); }
+            catch (Exception e) { Log.Exception(e, $"Drawing {layer.GetType().Name}"); }
+        }
+        return list;
+    }
+}
+
+/// <summary>Something that draws in screen space above the world (canvases).</summary>
+public interface IScreenLayer
+{
+    int ScreenOrder { get; }
+    void CollectScreen(RenderList list);
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Vantrel.Engine;
+
+/// <summary>Draws one sprite of the atlas at its object's transform.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    string? spriteName;
+    int spriteId = -1;
+
+    /// <summary>The sprite's name in the atlas; an unknown name draws nothing.</summary>
+    public string? Sprite
+    {
+        get => spriteName;
+        set
+        {
+            spriteName = value;
+            var atlas = Runtime.Current?.FindSystem<RenderSystem>()?.Atlas ?? RenderSystem.SharedAtlas;
+            spriteId = value != null && atlas != null ? atlas.GetId(value) : -1;
+            if (value != null && spriteId < 0 && atlas != null) Log.Warning($"Sprite '{value}' is not in the atlas.");
+        }
+    }
+
+    public int SpriteId => spriteId;
+    public Color Color { get; set; } = Color.White;
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    /// <summary>Drawn size in world units before the transform's scale; zero uses the sprite's own size.</summary>
+    public Vector2 Size { get; set; }
+
+    /// <summary>The hit-flash colour laid over the sprite (alpha is strength), from "_Overlay".</summary>
+    public Color Overlay => ReadColor(ShaderProperty.Overlay);
+    /// <summary>The dissolve amount, from "_Disolve".</summary>
+    public float Dissolve => ReadFloat(ShaderProperty.Dissolve);
+
+    protected internal override bool Collect(RenderList list, in CameraView view)
+    {
+        if (spriteId < 0 || Color.A <= 0f) return false;
+        var info = list.Atlas.Get(spriteId);
+        var t = Transform;
+        var pos = t.Position;
+        var scale = t.LossyScale;
+        var size = Size == Vector2.Zero ? info.WorldSize : Size;
+        var world = new Vector2(size.X * scale.X, size.Y * scale.Y);
+        float radius = MathF.Max(MathF.Abs(world.X), MathF.Abs(world.Y));
+        if (!view.Overlaps(new Vector2(pos.X, pos.Y), radius)) return false;
+        var rot = t.Rotation;
+        float angle = 2f * MathF.Atan2(rot.Z, rot.W);
+        list.Add(new SpriteDraw
+        {
+            SpriteId = spriteId,
+            Position = new Vector2(pos.X, pos.Y),
+            Size = world,
+            Rotation = angle,
+            Pivot = info.Pivot,
+            Color = Color,
+            Overlay = Overlay,
+            Dissolve = Dissolve,
+            FlipX = FlipX,
+            FlipY = FlipY,
+            SortingLayer = SortingLayer,
+            SortingOrder = SortingOrder,
+            Depth = pos.Y,
+        });
+        return true;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Collections;
+
+namespace Vantrel.Engine;
+
+/// <summary>A resumable routine running on a behaviour. Yielding another routine waits for it to end.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Behaviour Owner;
+    internal readonly Stack<IEnumerator> Stack = new(2);
+    internal WaitKind Wait;
+    internal double ResumeAt;
+    internal Func<bool>? Condition;
+    internal bool ConditionWanted;
+    internal Coroutine? Awaited;
+    internal long ResumeFrame;
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Stack.Push(routine);
+    }
+
+    /// <summary>True once the routine has ended or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+}
+
+internal enum WaitKind { NextFrame, GameSeconds, RealSeconds, FixedStep, Condition, Routine }

@@ -1,0 +1,13 @@
+namespace Vantrel.Headless;
+
+/// <summary>Every command of the tool, registered in one place.</summary>
+internal static class CommandCatalog
+{
+    static bool done;
+
+    public static void RegisterAll()
+    {
+        if (done) return;
+        done = true;
+    }
+}

@@ -1,0 +1,1 @@
+return Vantrel.Headless.HeadlessMain.Run(args);

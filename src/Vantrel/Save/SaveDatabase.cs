@@ -89,7 +89,7 @@ public sealed class SaveDatabase
         {
             return SaveJson.FromJson<T>(cell.Json);
         }
-        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidCastException or ArgumentException)
+        catch (JsonException e)
         {
             Log.Error($"Save record {cell.Hash} ({typeof(T).Name}) could not be read and starts from its default values: {e.Message} Stored text: {Abbreviate(cell.Json)}");
             return new T();

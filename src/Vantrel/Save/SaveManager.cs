@@ -144,7 +144,7 @@ public sealed class SaveManager : Behaviour, ISaveManager
         {
             return SaveJson.FromJson<SaveDatabase>(text);
         }
-        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidCastException or ArgumentException)
+        catch (JsonException e)
         {
             // Keep the text: the next save replaces the key, and the player's progress may still be in it.
             Preferences.SetString(CORRUPT_PREFERENCES_KEY, text);

@@ -178,7 +178,7 @@ public static class SerializationHelper
         {
             return SaveJson.FromJson<T>(text);
         }
-        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidCastException or ArgumentException)
+        catch (JsonException e)
         {
             Log.Error(e.Message);
             return new T();

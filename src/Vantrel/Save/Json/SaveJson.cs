@@ -95,20 +95,26 @@ public static class SaveJson
                 return;
         }
 
+        // An absent array or object stays absent (null) rather than turning into an empty one:
+        // records tell "never stored" from "stored empty".
+        if (value == null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
         Type? elementType = ElementTypeOf(type);
         if (elementType != null)
         {
             writer.WriteStartArray();
-            if (value is IEnumerable items)
-                foreach (var item in items)
-                    WriteValue(writer, item, elementType, depth + 1);
+            foreach (var item in (IEnumerable)value)
+                WriteValue(writer, item, elementType, depth + 1);
             writer.WriteEndArray();
             return;
         }
 
         CheckPlainData(type);
-        // An absent nested object is written as its default, so every member is always present.
-        WriteObject(writer, value ?? Create(type), type, depth);
+        WriteObject(writer, value, type, depth);
     }
 
     static void WriteFloat(Utf8JsonWriter writer, float value)
@@ -149,7 +155,7 @@ public static class SaveJson
     static object? ReadValue(JsonElement element, Type type, string path)
     {
         if (type.IsEnum)
-            return Enum.ToObject(type, ReadInteger(element, path));
+            return Enum.ToObject(type, ReadInteger(element, path, long.MinValue, long.MaxValue));
 
         switch (Type.GetTypeCode(type))
         {
@@ -160,13 +166,13 @@ public static class SaveJson
                     JsonValueKind.False => false,
                     _ => throw Mismatch(path, "true or false", element),
                 };
-            case TypeCode.Byte: return checked((byte)ReadInteger(element, path));
-            case TypeCode.SByte: return checked((sbyte)ReadInteger(element, path));
-            case TypeCode.Int16: return checked((short)ReadInteger(element, path));
-            case TypeCode.UInt16: return checked((ushort)ReadInteger(element, path));
-            case TypeCode.Int32: return checked((int)ReadInteger(element, path));
-            case TypeCode.UInt32: return checked((uint)ReadInteger(element, path));
-            case TypeCode.Int64: return ReadInteger(element, path);
+            case TypeCode.Byte: return (byte)ReadInteger(element, path, byte.MinValue, byte.MaxValue);
+            case TypeCode.SByte: return (sbyte)ReadInteger(element, path, sbyte.MinValue, sbyte.MaxValue);
+            case TypeCode.Int16: return (short)ReadInteger(element, path, short.MinValue, short.MaxValue);
+            case TypeCode.UInt16: return (ushort)ReadInteger(element, path, ushort.MinValue, ushort.MaxValue);
+            case TypeCode.Int32: return (int)ReadInteger(element, path, int.MinValue, int.MaxValue);
+            case TypeCode.UInt32: return (uint)ReadInteger(element, path, uint.MinValue, uint.MaxValue);
+            case TypeCode.Int64: return ReadInteger(element, path, long.MinValue, long.MaxValue);
             case TypeCode.UInt64:
                 if (element.ValueKind == JsonValueKind.Number && element.TryGetUInt64(out ulong u)) return u;
                 throw Mismatch(path, "an unsigned integer", element);
@@ -210,13 +216,19 @@ public static class SaveJson
         return ReadObject(element, type, path);
     }
 
-    static long ReadInteger(JsonElement element, string path)
+    static long ReadInteger(JsonElement element, string path, long min, long max)
     {
         if (element.ValueKind != JsonValueKind.Number) throw Mismatch(path, "an integer", element);
-        if (element.TryGetInt64(out long value)) return value;
-        // Some writers put integral values as 3.0 or 1e3; accept them when they are whole.
-        if (element.TryGetDouble(out double d) && Math.Floor(d) == d && d >= long.MinValue && d <= long.MaxValue) return (long)d;
-        throw Mismatch(path, "an integer", element);
+        if (!element.TryGetInt64(out long value))
+        {
+            // Some writers put integral values as 3.0 or 1e3; accept them when they are whole.
+            if (!element.TryGetDouble(out double d) || Math.Floor(d) != d || d < long.MinValue || d >= 9.2233720368547758E18)
+                throw Mismatch(path, "an integer", element);
+            value = (long)d;
+        }
+        if (value < min || value > max)
+            throw new JsonException($"Member {path}: {value} is out of range ({min} to {max}).");
+        return value;
     }
 
     static double ReadFloatingPoint(JsonElement element, string path, bool single)

@@ -1,0 +1,126 @@
+using Vantrel.Engine;
+using Vantrel.Pool;
+
+namespace Vantrel.Tests.Pool;
+
+public sealed class PoolTests : IDisposable
+{
+    readonly Runtime rt = new();
+    int built;
+
+    public void Dispose() => rt.Dispose();
+
+    sealed class Marker : Behaviour { }
+
+    ObjectTemplate Template(string name = "Gem") => new(name, go =>
+    {
+        built++;
+        go.AddComponent<Marker>();
+    });
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(6, 7)]
+    public void PoolStartsWithOneMoreObjectThanItsSizeAllFree(int startingSize, int expected)
+    {
+        var pool = new PoolObject(Template(), startingSize);
+        Assert.Equal(expected, pool.Entities.Count);
+        Assert.Equal(expected, built);
+        Assert.All(pool.Entities, e => Assert.False(e.ActiveSelf));
+        Assert.True(pool.CompareHash(NameHash.Of("Gem")));
+    }
+
+    [Fact]
+    public void PoolGrowsByOneWhenEveryObjectIsInUseAndKeepsIt()
+    {
+        var pool = new PoolObject("Gems", Template(), 1);
+        var handedOut = new HashSet<GameObject>();
+        for (int i = 0; i < 4; i++) Assert.True(handedOut.Add(pool.GetEntity()));
+        Assert.Equal(4, pool.Entities.Count);
+        Assert.All(pool.Entities, e => Assert.True(e.ActiveSelf));
+        Assert.True(pool.CompareHash(NameHash.Of("Gems")));
+    }
+
+    [Fact]
+    public void DeactivatedObjectIsHandedOutAgainBeforeLaterOnes()
+    {
+        var pool = new PoolObject(Template(), 2);
+        var a = pool.GetEntity();
+        var b = pool.GetEntity();
+        var c = pool.GetEntity();
+        c.SetActive(false);
+        a.SetActive(false);
+
+        Assert.Same(a, pool.GetEntity());
+        Assert.Same(c, pool.GetEntity());
+        Assert.True(b.ActiveSelf);
+        Assert.Equal(3, pool.Entities.Count);
+    }
+
+    [Fact]
+    public void ObjectsDestroyedFromOutsideLeaveSlotsThatAreDropped()
+    {
+        var pool = new PoolObject(Template(), 3);
+        var first = pool.Entities[0];
+        var last = pool.Entities[3];
+        GameObject.DestroyImmediate(first);
+        Assert.Same(pool.Entities[1], pool.GetEntity());
+        Assert.Equal(3, pool.Entities.Count);
+
+        var used = pool.GetEntity();
+        GameObject.DestroyImmediate(last);
+        pool.DisableAllEntities();
+        Assert.Equal(2, pool.Entities.Count);
+        Assert.DoesNotContain(last, pool.Entities);
+        Assert.All(pool.Entities, e => Assert.False(e.ActiveSelf));
+        Assert.False(used.ActiveSelf);
+
+        pool.Destroy();
+        Assert.Empty(pool.Entities);
+        rt.Step(0.016f);
+        Assert.False(used.Exists());
+    }
+
+    [Fact]
+    public void ComponentPoolBuildsUnderItsParentOrAcrossScenes()
+    {
+        var parent = new GameObject("Projectiles").Transform;
+        var underParent = new PoolComponent<Marker>("Fireball Ability Projectile", Template(), 0, parent, dontDestroyOnLoad: true);
+        var marker = underParent.GetEntity();
+        Assert.Same(parent, marker.Transform.Parent);
+        Assert.True(marker.GameObject.ActiveSelf);
+        Assert.NotSame(rt.Scenes.Persistent, marker.GameObject.Scene);
+
+        var persistent = new PoolComponent<Marker>(Template("Sound Source"), 0, null, dontDestroyOnLoad: true);
+        Assert.Same(rt.Scenes.Persistent, persistent.Entities[0].GameObject.Scene);
+        Assert.True(persistent.CompareHash(NameHash.Of("Sound Source")));
+    }
+
+    [Fact]
+    public void PoolsManagerHandsOutByNameAndLaterDuplicateWins()
+    {
+        var early = new ObjectTemplate("early", _ => built++);
+        var late = Template("late");
+        var host = new GameObject("pools");
+        host.SetActive(false);
+        var manager = host.AddComponent<PoolsManager>();
+        manager.preloadedPools.Add(new PoolData("Warning Circle", early, 0));
+        manager.preloadedPools.Add(new PoolData("Warning Circle", late, 2));
+        host.SetActive(true);
+
+        var circle = manager.GetEntity<Marker>("Warning Circle");
+        Assert.NotNull(circle);
+        Assert.Equal("late", circle!.Name);
+        Assert.True(circle.GameObject.ActiveSelf);
+        Assert.Same(manager.GetPool("Warning Circle"), manager.GetPool(NameHash.Of("Warning Circle")));
+        Assert.Equal(3, manager.GetPool("Warning Circle")!.Entities.Count);
+
+        int before = built;
+        Assert.Null(manager.GetEntity("Missing"));
+        Assert.Null(manager.GetEntity<Marker>(NameHash.Of("Missing")));
+        Assert.Null(manager.GetPool("Missing"));
+        Assert.Equal(before, built);
+    }
+}

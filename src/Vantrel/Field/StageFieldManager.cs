@@ -1,0 +1,23 @@
+using System.Numerics;
+using Vantrel.Engine;
+
+namespace Vantrel.Field;
+
+/// <summary>
+/// The run's field: answers where things may stand. Until the field shapes exist every position is
+/// accepted, so the player walks freely on an unbounded ground.
+/// </summary>
+public class StageFieldManager : Behaviour
+{
+    public static StageFieldManager? instance { get; private set; }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Whether a body of half-extent <paramref name="offset"/> may stand at <paramref name="position"/>.</summary>
+    public virtual bool ValidatePosition(Vector2 position, Vector2 offset, bool withFence) => true;
+}

@@ -209,6 +209,10 @@ public sealed class SaveManager : Behaviour, ISaveManager
 
     IEnumerator SaveFileSequence(bool multithreading)
     {
+        // Our own worker still writing is not another program holding the file: it is done within
+        // frames, also while game time stands still, so it is waited for frame by frame.
+        while (writerThread is { IsAlive: true })
+            yield return null;
         while (SerializationHelper.IsFileLocked(SAVE_FILE_NAME))
             yield return new WaitForSeconds(LockedRetrySeconds);
 

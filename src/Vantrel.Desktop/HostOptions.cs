@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Vantrel.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed class HostOptions
+{
+    public string? DataDirectory { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Scene { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Frames { get; private set; } = 60;
+    public bool ShowHelp { get; private set; }
+
+    public const string Help = """
+        usage: Vantrel [options]
+          --data-dir DIR      keep saves, preferences and the log in DIR (default: the user's data folder)
+          --seed N            seed the random generator for a reproducible run
+          --scene NAME        start in the named scene (default: the first playable scene)
+          --screenshot PATH   render --frames frames with a fixed 1/60 s step, save the picture as PNG, exit
+          --frames N          frames to render before the screenshot (default 60)
+          --help              show this text
+        keys: F11 or Alt+Enter toggles full screen
+        """;
+
+    /// <summary>Reads the arguments; returns null with a message in <paramref name="error"/> when they are wrong.</summary>
+    public static HostOptions? Parse(string[] args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--data-dir": o.DataDirectory = Value(); if (string.IsNullOrWhiteSpace(o.DataDirectory)) error = "--data-dir needs a directory"; break;
+                case "--scene": o.Scene = Value(); if (string.IsNullOrWhiteSpace(o.Scene)) error = "--scene needs a name"; break;
+                case "--screenshot": o.ScreenshotPath = Value(); if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) error = "--screenshot needs a file path"; break;
+                case "--seed":
+                    if (int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
+                    else error = "--seed needs a whole number";
+                    break;
+                case "--frames":
+                    if (int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0) o.Frames = frames;
+                    else error = "--frames needs a number above 0";
+                    break;
+                default: error = $"unknown option '{a}'"; break;
+            }
+            if (error != null) return null;
+        }
+        return o;
+    }
+}

@@ -1,0 +1,45 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Desktop;
+
+/// <summary>Writes every log line to the console and to "vantrel.log" in the data directory.</summary>
+public sealed class LogSinks : IDisposable
+{
+    public const string FileName = "vantrel.log";
+    readonly object gate = new();
+    StreamWriter? file;
+
+    public LogSinks(string dataDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            var path = Path.Combine(dataDirectory, FileName);
+            // Keep the previous run's log beside the new one, for a player reporting a crash after restarting.
+            if (File.Exists(path)) File.Copy(path, Path.Combine(dataDirectory, "vantrel-previous.log"), true);
+            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Vantrel: cannot write the log file in '{dataDirectory}': {e.Message}");
+        }
+        Log.Written += Write;
+    }
+
+    void Write(LogEntry e)
+    {
+        string line = $"{DateTime.Now:HH:mm:ss.fff} [{e.Level}] (frame {e.Frame}) {e.Message}";
+        lock (gate)
+        {
+            Console.WriteLine(line);
+            try { file?.WriteLine(line); }
+            catch (IOException) { file = null; }
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Write;
+        lock (gate) { file?.Dispose(); file = null; }
+    }
+}

@@ -1,0 +1,112 @@
+using Microsoft.Xna.Framework.Audio;
+using Vantrel.Engine;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// Plays engine clips through MonoGame audio: each clip becomes one 16-bit sound effect (made on first
+/// play and kept on the clip), each voice one sound effect instance. Without an audio device every
+/// call does nothing: the game logs that once and goes on silent.
+/// </summary>
+public sealed class MonoGameAudio : IAudioBackend, IDisposable
+{
+    readonly Dictionary<int, SoundEffectInstance> voices = new();
+    readonly List<int> finished = new();
+    int nextVoice = 1;
+    bool silent;
+
+    /// <summary>Checks that a device answers; returns null (and logs) when there is none.</summary>
+    public static MonoGameAudio? TryCreate()
+    {
+        try
+        {
+            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            return new MonoGameAudio();
+        }
+        catch (Exception e)
+        {
+            GoSilentMessage(e);
+            return null;
+        }
+    }
+
+    static void GoSilentMessage(Exception e) =>
+        Log.Warning($"No audio device could be opened ({e.GetType().Name}: {e.Message}); the game goes on without sound.");
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (silent) return -1;
+        try
+        {
+            if (clip.BackendData is not SoundEffect effect)
+            {
+                effect = new SoundEffect(ToPcm16(clip.Samples), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+                clip.BackendData = effect;
+            }
+            var instance = effect.CreateInstance();
+            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            instance.Pitch = ToOctaves(pitch);
+            instance.IsLooped = loop;
+            instance.Play();
+            int id = nextVoice++;
+            voices[id] = instance;
+            return id;
+        }
+        catch (Exception e)
+        {
+            // The device went away (or never was): say so once, then stay quiet.
+            silent = true;
+            GoSilentMessage(e);
+            return -1;
+        }
+    }
+
+    public void SetVolume(int voice, float volume) { if (voices.TryGetValue(voice, out var v)) v.Volume = Math.Clamp(volume, 0f, 1f); }
+    public void SetPitch(int voice, float pitch) { if (voices.TryGetValue(voice, out var v)) v.Pitch = ToOctaves(pitch); }
+
+    public void Stop(int voice)
+    {
+        if (!voices.Remove(voice, out var v)) return;
+        v.Stop();
+        v.Dispose();
+    }
+
+    public void Pause(int voice, bool paused)
+    {
+        if (!voices.TryGetValue(voice, out var v)) return;
+        if (paused && v.State == SoundState.Playing) v.Pause();
+        else if (!paused && v.State == SoundState.Paused) v.Resume();
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.State != SoundState.Stopped;
+
+    /// <summary>Frees the instances of one-shot voices that have ended; called once a frame.</summary>
+    public void Sweep()
+    {
+        foreach (var (id, v) in voices)
+            if (v.State == SoundState.Stopped) finished.Add(id);
+        foreach (var id in finished) { voices[id].Dispose(); voices.Remove(id); }
+        finished.Clear();
+    }
+
+    /// <summary>MonoGame's pitch is in octaves (-1 to 1); the engine's is a speed factor.</summary>
+    static float ToOctaves(float pitch) => Math.Clamp(MathF.Log2(MathF.Max(0.01f, MathF.Abs(pitch))), -1f, 1f);
+
+    static byte[] ToPcm16(float[] samples)
+    {
+        var bytes = new byte[samples.Length * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            short s = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), -32768, 32767);
+            bytes[2 * i] = (byte)s;
+            bytes[2 * i + 1] = (byte)(s >> 8);
+        }
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in voices.Values) { v.Stop(); v.Dispose(); }
+        voices.Clear();
+    }
+}

@@ -1,0 +1,165 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vantrel.Engine;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// Draws a frame's render list with SpriteBatch from the one atlas texture: the world sprites (already
+/// sorted) through the camera, then the screen-space items in order.
+///
+/// Material values with the stock sprite effect: "_Overlay" (the hit flash) draws the sprite's white
+/// silhouette over it, tinted with the overlay colour at the overlay's alpha, which blends the sprite
+/// towards that colour; "_Disolve" fades the sprite out (alpha times 1 - amount).
+/// Sprite pivots are fractions of the sprite from its bottom-left corner; world y points up, screen y
+/// points down.
+/// </summary>
+public sealed class RenderListDrawer
+{
+    readonly SpriteBatch batch;
+    readonly AtlasTexture atlas;
+    readonly TextDrawer text;
+    readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    readonly RasterizerState unclipped = new() { CullMode = CullMode.None };
+    Rect? currentClip;
+    bool begun;
+
+    public RenderListDrawer(SpriteBatch batch, AtlasTexture atlas, TextDrawer text)
+    {
+        this.batch = batch;
+        this.atlas = atlas;
+        this.text = text;
+    }
+
+    /// <summary>Draw calls issued for the last frame (one per batch flush), for the curious.</summary>
+    public int Batches { get; private set; }
+
+    public void Draw(RenderList list, int screenWidth, int screenHeight)
+    {
+        var device = batch.GraphicsDevice;
+        var view = list.View;
+        var bg = view.Background;
+        device.Clear(new XnaColor(bg.R, bg.G, bg.B, 1f));
+        atlas.Sync(list.Atlas);
+        var texture = atlas.Texture;
+        if (texture == null) return;
+        Batches = 0;
+
+        float pixelsPerUnit = screenHeight / (2f * view.HalfHeight);
+        float halfWidth = screenWidth / pixelsPerUnit * 0.5f;
+        float left = view.Center.X - halfWidth, top = view.Center.Y + view.HalfHeight;
+        currentClip = null;
+        Begin(null, screenWidth, screenHeight);
+        var sprites = list.Sprites;
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            ref readonly var s = ref sprites[i];
+            var info = list.Atlas.Get(s.SpriteId);
+            var src = new XnaRect(info.X, info.Y, info.Width, info.Height);
+            var pos = new Vector2((s.Position.X - left) * pixelsPerUnit, (top - s.Position.Y) * pixelsPerUnit);
+            var scale = new Vector2(s.Size.X * pixelsPerUnit / info.Width, s.Size.Y * pixelsPerUnit / info.Height);
+            bool flipX = s.FlipX ^ (scale.X < 0f), flipY = s.FlipY ^ (scale.Y < 0f);
+            scale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            // Flipping mirrors the picture about its pivot, not about the sprite's centre.
+            var origin = new Vector2(s.Pivot.X * info.Width, (1f - s.Pivot.Y) * info.Height);
+            if (flipX) origin.X = info.Width - origin.X;
+            if (flipY) origin.Y = info.Height - origin.Y;
+            var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+            float fade = Math.Clamp(1f - s.Dissolve, 0f, 1f);
+            float alpha = Math.Clamp(s.Color.A, 0f, 1f) * fade;
+            if (alpha <= 0f) continue;
+            var tint = new XnaColor(s.Color.R, s.Color.G, s.Color.B) * alpha;
+            batch.Draw(texture, pos, src, tint, -s.Rotation, origin, scale, effects, 0f);
+
+            float flash = Math.Clamp(s.Overlay.A, 0f, 1f) * alpha;
+            int white = flash > 0f ? atlas.WhiteIdOf(s.SpriteId) : -1;
+            if (white >= 0)
+            {
+                var w = list.Atlas.Get(white);
+                var overlay = new XnaColor(s.Overlay.R, s.Overlay.G, s.Overlay.B) * flash;
+                batch.Draw(texture, pos, new XnaRect(w.X, w.Y, w.Width, w.Height), overlay, -s.Rotation, origin, scale, effects, 0f);
+            }
+        }
+
+        var items = list.Screen;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var clip = item.Kind == ScreenDrawKind.Text ? item.Text.Clip ?? item.Clip : item.Clip;
+            if (clip != currentClip) { End(); currentClip = clip; Begin(clip, screenWidth, screenHeight); }
+            if (item.Kind == ScreenDrawKind.Text) text.Draw(batch, item.Text);
+            else DrawScreenSprite(list.Atlas, texture, item);
+        }
+        End();
+    }
+
+    void Begin(Rect? clip, int screenWidth, int screenHeight)
+    {
+        var device = batch.GraphicsDevice;
+        if (clip is Rect r)
+        {
+            int x0 = Math.Clamp((int)MathF.Floor(r.X), 0, screenWidth), y0 = Math.Clamp((int)MathF.Floor(r.Y), 0, screenHeight);
+            int x1 = Math.Clamp((int)MathF.Ceiling(r.XMax), 0, screenWidth), y1 = Math.Clamp((int)MathF.Ceiling(r.YMax), 0, screenHeight);
+            device.ScissorRectangle = new XnaRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clip.HasValue ? clipped : unclipped);
+        begun = true;
+    }
+
+    void End()
+    {
+        if (!begun) return;
+        batch.End();
+        begun = false;
+        Batches++;
+    }
+
+    void DrawScreenSprite(SpriteAtlas sprites, Texture2D texture, in ScreenDraw item)
+    {
+        if (item.SpriteId < 0 || item.SpriteId >= sprites.Count || item.Color.A <= 0f) return;
+        var info = sprites.Get(item.SpriteId);
+        var tint = new XnaColor(item.Color.R, item.Color.G, item.Color.B) * Math.Clamp(item.Color.A, 0f, 1f);
+        var b = item.Bounds;
+        // A fill of 0 (the default) or 1 shows the whole sprite; in between, that share from the left.
+        float fill = item.Fill > 0f && item.Fill < 1f ? item.Fill : 1f;
+        if (item.SliceBorder > 0f && fill >= 1f && item.Rotation == 0f)
+        {
+            DrawNineSlice(texture, info, b, item.SliceBorder, tint);
+            return;
+        }
+        var src = new XnaRect(info.X, info.Y, Math.Max(1, (int)MathF.Round(info.Width * fill)), info.Height);
+        var size = new Vector2(b.Width * fill, b.Height);
+        if (item.Rotation == 0f)
+        {
+            batch.Draw(texture, new Vector2(b.X, b.Y), src, tint, 0f, Vector2.Zero, new Vector2(size.X / src.Width, size.Y / src.Height), SpriteEffects.None, 0f);
+            return;
+        }
+        // Rotated items turn about the centre of their bounds.
+        var center = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);
+        var origin = new Vector2(info.Width * 0.5f, info.Height * 0.5f);
+        batch.Draw(texture, center, new XnaRect(info.X, info.Y, info.Width, info.Height), tint, -item.Rotation, origin,
+            new Vector2(b.Width / info.Width, b.Height / info.Height), SpriteEffects.None, 0f);
+    }
+
+    /// <summary>Corners keep their size, edges stretch one way, the middle stretches both ways.</summary>
+    void DrawNineSlice(Texture2D texture, SpriteInfo info, Rect b, float border, XnaColor tint)
+    {
+        int s = (int)MathF.Min(border, MathF.Min(info.Width, info.Height) / 2f);
+        float d = MathF.Min(border, MathF.Min(b.Width, b.Height) / 2f);
+        Span<int> sx = stackalloc int[] { info.X, info.X + s, info.X + info.Width - s, info.X + info.Width };
+        Span<int> sy = stackalloc int[] { info.Y, info.Y + s, info.Y + info.Height - s, info.Y + info.Height };
+        Span<float> dx = stackalloc float[] { b.X, b.X + d, b.XMax - d, b.XMax };
+        Span<float> dy = stackalloc float[] { b.Y, b.Y + d, b.YMax - d, b.YMax };
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            int sw = sx[col + 1] - sx[col], sh = sy[row + 1] - sy[row];
+            float dw = dx[col + 1] - dx[col], dh = dy[row + 1] - dy[row];
+            if (sw <= 0 || sh <= 0 || dw <= 0f || dh <= 0f) continue;
+            batch.Draw(texture, new Vector2(dx[col], dy[row]), new XnaRect(sx[col], sy[row], sw, sh), tint, 0f, Vector2.Zero,
+                new Vector2(dw / sw, dh / sh), SpriteEffects.None, 0f);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Art;
+
+/// <summary>
+/// Draws every sprite of the game into one atlas at start. The pictures never change, so the atlas is
+/// drawn once per process and shared by every runtime (tests start many).
+/// </summary>
+public static class GameArt
+{
+    static readonly object gate = new();
+    static SpriteAtlas? drawn;
+
+    /// <summary>Draws the atlas if that has not happened yet and makes it the one sprites come from.</summary>
+    public static SpriteAtlas EnsureDrawn()
+    {
+        lock (gate)
+        {
+            if (drawn == null)
+            {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                var atlas = new SpriteAtlas(2048, 2048);
+                CommonArt.Draw(atlas);
+                GroundArt.Draw(atlas);
+                PlayerArt.Draw(atlas);
+                WhiteSilhouettes.AddAll(atlas);
+                drawn = atlas;
+                var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                Log.Info($"Art: drew {atlas.Count} sprites in {ms:0} ms.");
+            }
+            RenderSystem.SharedAtlas = drawn;
+            return drawn;
+        }
+    }
+}

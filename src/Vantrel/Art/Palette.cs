@@ -1,0 +1,39 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Art;
+
+/// <summary>
+/// The game's colours. Every sprite takes its colours from here so the whole game reads as one:
+/// saturated bases, shadows shifted towards blue-violet, highlights towards warm yellow, and one dark
+/// ink for every outline.
+/// </summary>
+public static class Palette
+{
+    /// <summary>The outline ink: a very dark violet, softer than black next to saturated colours.</summary>
+    public static readonly Color Ink = Color.FromHex(0x1E1530);
+    public static readonly Color White = Color.FromHex(0xFFFFFF);
+    public static readonly Color EyeGlint = Color.FromHex(0xFFFFFF);
+    public static readonly Color Blush = Color.FromHex(0xFF6F8E);
+
+    public static readonly Tone Cloak = Tone.FromHex(0x2FB39A, 0x1D7A7C, 0x7FEBC4);
+    public static readonly Tone CloakInner = Tone.FromHex(0x19506A, 0x12385A, 0x2A7A88);
+    public static readonly Tone Skin = Tone.FromHex(0xFFD3A6, 0xEE9F7C, 0xFFF1DC);
+    public static readonly Tone Scarf = Tone.FromHex(0xF0464F, 0xAE2A4A, 0xFF9A82);
+    public static readonly Tone Tunic = Tone.FromHex(0xF6C35B, 0xCC8340, 0xFFEAA0);
+    public static readonly Tone Trousers = Tone.FromHex(0x44508A, 0x2C2F62, 0x6A7BC0);
+    public static readonly Tone Leather = Tone.FromHex(0x88513A, 0x56302C, 0xB7754E);
+    public static readonly Tone Gold = Tone.FromHex(0xFFD24A, 0xD08A2A, 0xFFF6B8);
+    public static readonly Tone Hair = Tone.FromHex(0x6B3F3A, 0x432530, 0x9A6050);
+
+    public static readonly Tone Grass = Tone.FromHex(0x5DAE4B, 0x3F8A45, 0x86CC5A);
+    public static readonly Tone GrassDeep = Tone.FromHex(0x3C8743, 0x2B6A40, 0x58A64A);
+    public static readonly Tone Earth = Tone.FromHex(0xC08D5A, 0x91643F, 0xDDB07A);
+    public static readonly Tone Stone = Tone.FromHex(0xA9AEB8, 0x6E7283, 0xDDE2E8);
+    public static readonly Color FlowerYellow = Color.FromHex(0xFFDC5E);
+    public static readonly Color FlowerPink = Color.FromHex(0xFF86B0);
+    public static readonly Color FlowerWhite = Color.FromHex(0xFFF8F0);
+    public static readonly Color FlowerBlue = Color.FromHex(0x8FB8FF);
+
+    /// <summary>The colour behind everything, seen only past the ground's edge.</summary>
+    public static readonly Color Backdrop = Color.FromHex(0x24452E);
+}

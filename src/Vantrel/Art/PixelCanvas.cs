@@ -1,0 +1,148 @@
+using System.Numerics;
+using Vantrel.Engine;
+
+namespace Vantrel.Art;
+
+/// <summary>
+/// A small raster surface the art code paints sprites on. Pixels are kept as premultiplied float RGBA
+/// and shapes are composited "over" with coverage from their signed distance, so edges are smooth.
+/// Coordinates are pixels with y pointing down; a pixel's centre is at (x + 0.5, y + 0.5).
+/// </summary>
+public sealed class PixelCanvas
+{
+    readonly Vector4[] px;
+
+    public PixelCanvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        px = new Vector4[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    static Vector4 Premultiply(Color c, float alpha)
+    {
+        float a = c.A * alpha;
+        return new Vector4(c.R * a, c.G * a, c.B * a, a);
+    }
+
+    /// <summary>Composites a colour over one pixel with the given coverage.</summary>
+    public void Blend(int x, int y, Color c, float coverage = 1f)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || coverage <= 0f) return;
+        var src = Premultiply(c, Math.Min(coverage, 1f));
+        ref var dst = ref px[y * Width + x];
+        dst = src + dst * (1f - src.W);
+    }
+
+    /// <summary>The straight (not premultiplied) colour of a pixel.</summary>
+    public Color Get(int x, int y)
+    {
+        var v = px[y * Width + x];
+        return v.W <= 0f ? Color.Clear : new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, v.W);
+    }
+
+    public float AlphaAt(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height ? px[y * Width + x].W : 0f;
+
+    /// <summary>Fills a shape with one colour, with an optional ink outline inside its edge.</summary>
+    public void Fill(IShape shape, Color color, float outline = 0f, float opacity = 1f) =>
+        Paint(shape, PartStyle.Flat(color, outline), opacity);
+
+    /// <summary>Paints a part: base tone, shadow away from the light, rim highlight, ink outline.</summary>
+    public void Paint(IShape shape, in PartStyle style, float opacity = 1f)
+    {
+        var b = shape.Bounds.Grow(1.5f);
+        int x0 = Math.Max(0, (int)MathF.Floor(b.MinX)), y0 = Math.Max(0, (int)MathF.Floor(b.MinY));
+        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY));
+        var light = PartStyle.LightDirection;
+        var tone = style.Tone;
+        for (int y = y0; y <= y1; y++)
+        for (int x = x0; x <= x1; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            float d = shape.Distance(p);
+            float coverage = Math.Clamp(0.5f - d, 0f, 1f);
+            if (coverage <= 0f) continue;
+            var c = tone.Base;
+            if (style.ShadeDepth > 0f)
+            {
+                // Points whose step away from the light leaves the shape lie on its shadow side.
+                float shade = Math.Clamp(0.5f + shape.Distance(p - light * style.ShadeDepth), 0f, 1f);
+                if (shade > 0f) c = Color.Lerp(c, tone.Shade, shade);
+            }
+            if (style.Rim > 0f)
+            {
+                float rim = Math.Clamp(0.5f + shape.Distance(p + light * style.Rim), 0f, 1f);
+                if (rim > 0f) c = Color.Lerp(c, tone.Light, rim);
+            }
+            if (style.Outline > 0f)
+            {
+                float inner = Math.Clamp(0.5f - (d + style.Outline), 0f, 1f);
+                c = Color.Lerp(style.OutlineColor, c, inner);
+            }
+            Blend(x, y, c, coverage * opacity);
+        }
+    }
+
+    /// <summary>Fills a shape with a vertical gradient between two colours over its bounds.</summary>
+    public void FillGradient(IShape shape, Color top, Color bottom, float opacity = 1f)
+    {
+        var b = shape.Bounds;
+        int x0 = Math.Max(0, (int)MathF.Floor(b.MinX) - 1), y0 = Math.Max(0, (int)MathF.Floor(b.MinY) - 1);
+        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX) + 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY) + 1);
+        float span = MathF.Max(1f, b.MaxY - b.MinY);
+        for (int y = y0; y <= y1; y++)
+        for (int x = x0; x <= x1; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            float coverage = Math.Clamp(0.5f - shape.Distance(p), 0f, 1f);
+            if (coverage <= 0f) continue;
+            Blend(x, y, Color.Lerp(top, bottom, (p.Y - b.MinY) / span), coverage * opacity);
+        }
+    }
+
+    /// <summary>
+    /// Draws an ink line of <paramref name="width"/> pixels around everything painted so far, under it,
+    /// so a figure made of many parts gets one clean outer contour.
+    /// </summary>
+    public void OutlineSilhouette(Color ink, float width)
+    {
+        int r = (int)MathF.Ceiling(width + 1f);
+        var ring = new float[Width * Height];
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            float best = 0f;
+            for (int dy = -r; dy <= r; dy++)
+            for (int dx = -r; dx <= r; dx++)
+            {
+                float a = AlphaAt(x + dx, y + dy);
+                if (a <= best) continue;
+                float reach = Math.Clamp(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                best = MathF.Max(best, a * reach);
+            }
+            ring[y * Width + x] = best;
+        }
+        var inkPx = Premultiply(ink, 1f);
+        for (int i = 0; i < px.Length; i++)
+        {
+            // The figure goes over the ring: dst = figure + ring * (1 - figure alpha).
+            var under = inkPx * ring[i];
+            px[i] = px[i] + under * (1f - px[i].W);
+        }
+    }
+
+    /// <summary>The pixels as packed RGBA (red in the lowest byte), straight alpha, rows top to bottom.</summary>
+    public uint[] ToRgba()
+    {
+        var result = new uint[px.Length];
+        for (int i = 0; i < px.Length; i++)
+        {
+            var v = px[i];
+            result[i] = v.W <= 0.0005f ? 0u : new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, v.W).ToRgba32();
+        }
+        return result;
+    }
+}

@@ -41,8 +41,16 @@ public static class GameRandom
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float Value => (NextUInt() >> 9) / 8388607f;
 
-    /// <summary>A float in [min, max], both ends included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    /// <summary>A float in [min, max], both ends included (the ends may come in either order).</summary>
+    public static float Range(float min, float max)
+    {
+        float t = Value;
+        // Weighted ends reach min and max exactly and cannot overflow on wide ranges; rounding of the
+        // middle is kept inside the range.
+        float v = min * (1f - t) + max * t;
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        return v < lo ? lo : v > hi ? hi : v;
+    }
 
     /// <summary>An integer in [min, max), the upper end excluded; min when the range is empty.</summary>
     public static int Range(int min, int max)
@@ -52,14 +60,17 @@ public static class GameRandom
         return (int)(min + (long)(((ulong)NextUInt() * span) >> 32));
     }
 
-    /// <summary>A point inside the unit disc, uniformly distributed.</summary>
+    /// <summary>A point inside the unit disc (its rim included), uniformly distributed.</summary>
     public static Vector2 InsideUnitCircle
     {
         get
         {
-            float angle = Value * 2f * Mathf.PI;
-            float r = MathF.Sqrt(Value);
-            return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+            // Rejection from the square: exact, where cos and sin of a polar draw can land a hair outside.
+            while (true)
+            {
+                var p = new Vector2(Value * 2f - 1f, Value * 2f - 1f);
+                if (p.LengthSquared() <= 1f) return p;
+            }
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class Runtime : IDisposable
     readonly int maxFixedSteps;
     double fixedAccumulator;
     bool disposed;
+    bool quitDelivered;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -181,7 +182,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Ends the game: components hear OnApplicationQuit, then everything is destroyed.</summary>
     public void Quit()
     {
-        if (disposed) return;
+        if (disposed || quitDelivered) return;
+        quitDelivered = true; // a host may call this from both its quit path and its window-closing path
         current = this;
         QuitRequested = true;
         Lifecycle.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");

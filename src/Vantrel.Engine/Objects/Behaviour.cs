@@ -14,6 +14,10 @@ public abstract class Behaviour : Component
 {
     bool enabled = true;
     internal bool awoken, started, startQueued;
+    /// <summary>OnEnable has run and OnDisable not since: keeps the two strictly paired.</summary>
+    internal bool live;
+    /// <summary>Set when a routine starts on this behaviour, cleared when all of them are stopped.</summary>
+    internal bool hasRoutines;
     internal int executionOrder;
     internal readonly int[] listSlots = { -1, -1, -1 };
     internal readonly PhaseFlags phases;

@@ -1,9 +1,9 @@
 namespace Vantrel.Engine;
 
 /// <summary>
-/// The behaviours that take one per-frame step, kept in execution order. Removal during a pass leaves a
-/// hole that is compacted afterwards; additions during a pass wait until the pass is over, so a pass
-/// visits exactly the behaviours that were enabled when it began.
+/// The behaviours that take one per-frame step, kept in execution order. Removal leaves a hole that is
+/// compacted before the next pass; additions during a pass wait until the pass is over, so a pass
+/// visits exactly the behaviours that were enabled when it began (and have had their Start).
 /// </summary>
 internal sealed class BehaviourList(int phase)
 {
@@ -29,19 +29,20 @@ internal sealed class BehaviourList(int phase)
         b.listSlots[phase] = -1;
         if (slot == -2) { pending.Remove(b); return; }
         items[slot] = null;
-        holes++;
-        if (!iterating) Compact();
+        holes++; // compacted before the next pass or merge, so many removals cost one sweep
     }
 
     public void Run(Action<Behaviour> step)
     {
+        Compact();
         iterating = true;
         try
         {
             for (int i = 0; i < items.Count; i++)
             {
                 var b = items[i];
-                if (b == null) continue;
+                // A behaviour enabled since the frame's start steps waits for its Start before stepping.
+                if (b == null || !b.started) continue;
                 try { step(b); }
                 catch (Exception e) { Log.Exception(e, $"{b.GetType().Name} on '{b.Name}'"); }
             }
@@ -72,6 +73,7 @@ internal sealed class BehaviourList(int phase)
     void Merge()
     {
         if (pending.Count == 0) return;
+        Compact();
         foreach (var b in pending)
         {
             // Insert after the last behaviour with the same or a lower order: stable within an order.

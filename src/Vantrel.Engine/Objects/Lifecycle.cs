@@ -10,7 +10,8 @@ public sealed class Lifecycle
 
     readonly Runtime runtime;
     readonly List<Component> batch = new();
-    readonly List<Behaviour> startQueue = new();
+    List<Behaviour> startQueue = new(64);
+    List<Behaviour> startRunning = new(64);
     readonly List<EngineObject> destroyQueue = new();
     int batchDepth;
 
@@ -76,7 +77,9 @@ public sealed class Lifecycle
     internal void Activated(GameObject go)
     {
         var list = go.Components;
-        for (int i = 0; i < list.Count; i++)
+        // Components that an Awake or OnEnable adds here are woken by AddComponent itself.
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
             if (c.IsDestroyed) continue;
@@ -109,7 +112,8 @@ public sealed class Lifecycle
 
     internal void Enable(Behaviour b)
     {
-        if (!b.awoken || b.IsDestroyed) return;
+        if (!b.awoken || b.IsDestroyed || b.live) return;
+        b.live = true;
         Call(b, static x => x.OnEnable(), "OnEnable");
         if (!b.IsActiveAndEnabled) return; // OnEnable turned it off again
         if ((b.phases & PhaseFlags.Update) != 0) Updates.Add(b);
@@ -127,7 +131,9 @@ public sealed class Lifecycle
         Updates.Remove(b);
         LateUpdates.Remove(b);
         FixedUpdates.Remove(b);
-        if (b.awoken) Call(b, static x => x.OnDisable(), "OnDisable");
+        if (!b.live) return; // never enabled (turned off in its own Awake), so nothing to undo
+        b.live = false;
+        Call(b, static x => x.OnDisable(), "OnDisable");
     }
 
     internal void Destroyed(Behaviour b)
@@ -143,8 +149,10 @@ public sealed class Lifecycle
         int guard = 0;
         while (startQueue.Count > 0 && guard++ < 64)
         {
-            var items = startQueue.ToArray();
-            startQueue.Clear();
+            // Swap lists so starts queued by a Start wait for the next round, without a copy.
+            var items = startQueue;
+            startQueue = startRunning;
+            startRunning = items;
             foreach (var b in items)
             {
                 b.startQueued = false;
@@ -153,6 +161,7 @@ public sealed class Lifecycle
                 b.started = true;
                 Call(b, static x => x.Start(), "Start");
             }
+            items.Clear();
         }
     }
 

@@ -65,7 +65,8 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get { Refresh(); return world.Translation; }
+        // A root's world values are its local ones: no matrix needed (most moving objects are roots).
+        get { if (parent == null) return localPosition; Refresh(); return world.Translation; }
         set
         {
             if (parent == null) LocalPosition = value;
@@ -75,7 +76,7 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get { if (parent == null) return localRotation; Refresh(); return worldRotation; }
         set
         {
             if (parent == null) LocalRotation = value;
@@ -140,6 +141,8 @@ public sealed class Transform : Component
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        // Colliders below may now move with another body.
+        Runtime.Current?.FindSystem<PhysicsWorld>()?.HierarchyChanged(owner);
         bool parentActive = parent == null || parent.owner.ActiveInHierarchy;
         owner.UpdateActiveInHierarchy(parentActive && owner.ActiveSelf);
     }
@@ -188,7 +191,12 @@ public sealed class Transform : Component
     void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then rotate, then translate: the rotation matrix's rows scaled, the translation row set.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X; local.M12 *= localScale.X; local.M13 *= localScale.X;
+        local.M21 *= localScale.Y; local.M22 *= localScale.Y; local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z; local.M32 *= localScale.Z; local.M33 *= localScale.Z;
+        local.M41 = localPosition.X; local.M42 = localPosition.Y; local.M43 = localPosition.Z;
         if (parent == null)
         {
             world = local;
@@ -216,10 +224,22 @@ public static class Rotations
 
     public static Vector3 ToEuler(Quaternion q)
     {
+        q = Quaternion.Normalize(q);
         float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinPitch) : MathF.Asin(sinPitch);
-        float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-        float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        float pitch, yaw, roll;
+        if (MathF.Abs(sinPitch) > 0.999999f)
+        {
+            // Looking straight up or down: yaw and roll turn about the same axis, so all of it goes to yaw.
+            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
+            yaw = MathF.Atan2(MathF.Sign(sinPitch) * 2f * (q.X * q.Y - q.W * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            roll = 0f;
+        }
+        else
+        {
+            pitch = MathF.Asin(sinPitch);
+            yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        }
         return new Vector3(Wrap(pitch * Mathf.Rad2Deg), Wrap(yaw * Mathf.Rad2Deg), Wrap(roll * Mathf.Rad2Deg));
     }
 

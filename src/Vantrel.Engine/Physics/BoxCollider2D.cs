@@ -26,6 +26,18 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
+    internal override void CacheShape()
+    {
+        shapeCenter = WorldCenter;
+        shapeHalf = WorldSize * 0.5f;
+        shapeAngle = WorldAngle;
+        shapeRadius = -1f;
+        float cos = MathF.Abs(MathF.Cos(shapeAngle)), sin = MathF.Abs(MathF.Sin(shapeAngle));
+        float ex = shapeHalf.X * cos + shapeHalf.Y * sin, ey = shapeHalf.X * sin + shapeHalf.Y * cos;
+        cachedBounds = new Rect(shapeCenter.X - ex, shapeCenter.Y - ey, 2 * ex, 2 * ey);
+        shapeLayer = GameObject.Layer;
+    }
+
     public override bool OverlapPoint(Vector2 point)
     {
         var d = point - WorldCenter;

@@ -17,5 +17,16 @@ public sealed class CircleCollider2D : Collider2D
         get { var c = WorldCenter; float r = WorldRadius; return new Rect(c.X - r, c.Y - r, 2 * r, 2 * r); }
     }
 
+    internal override void CacheShape()
+    {
+        var scale = Transform.LossyScale;
+        shapeCenter = CenterFor(scale);
+        shapeRadius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        shapeHalf = new Vector2(shapeRadius, shapeRadius);
+        shapeAngle = 0f;
+        cachedBounds = new Rect(shapeCenter.X - shapeRadius, shapeCenter.Y - shapeRadius, 2 * shapeRadius, 2 * shapeRadius);
+        shapeLayer = GameObject.Layer;
+    }
+
     public override bool OverlapPoint(Vector2 point) => Vector2.DistanceSquared(point, WorldCenter) <= WorldRadius * WorldRadius;
 }

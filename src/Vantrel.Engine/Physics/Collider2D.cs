@@ -14,6 +14,12 @@ public abstract class Collider2D : Component
     internal readonly List<Collider2D> touching = new(2);
     internal Rect cachedBounds;
     internal int gridCells;
+    // The world shape as of the current physics step, so pair tests don't walk the transform chain.
+    internal Vector2 shapeCenter, shapeHalf;
+    internal float shapeRadius, shapeAngle;
+    internal int shapeLayer;
+    /// <summary>The physics step the cached shape belongs to; older means it sat this step out.</summary>
+    internal int shapeStep;
 
     public bool Enabled
     {
@@ -37,16 +43,15 @@ public abstract class Collider2D : Component
     public Rigidbody2D? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody2D>();
 
     /// <summary>The shape's centre in world space.</summary>
-    public Vector2 WorldCenter
+    public Vector2 WorldCenter => CenterFor(Transform.LossyScale);
+
+    internal Vector2 CenterFor(Vector3 lossyScale)
     {
-        get
-        {
-            var t = Transform;
-            var s = t.LossyScale;
-            var off = Vector3.Transform(new Vector3(Offset.X * s.X, Offset.Y * s.Y, 0f), t.Rotation);
-            var p = t.Position;
-            return new Vector2(p.X + off.X, p.Y + off.Y);
-        }
+        var t = Transform;
+        var p = t.Position;
+        if (Offset == Vector2.Zero) return new Vector2(p.X, p.Y);
+        var off = Vector3.Transform(new Vector3(Offset.X * lossyScale.X, Offset.Y * lossyScale.Y, 0f), t.Rotation);
+        return new Vector2(p.X + off.X, p.Y + off.Y);
     }
 
     /// <summary>The world-space bounding box of the shape.</summary>
@@ -54,6 +59,17 @@ public abstract class Collider2D : Component
 
     /// <summary>Whether a world point lies inside the shape.</summary>
     public abstract bool OverlapPoint(Vector2 point);
+
+    /// <summary>Takes the world shape for this physics step (centre, extent, bounds, layer).</summary>
+    internal virtual void CacheShape()
+    {
+        cachedBounds = WorldBounds;
+        shapeCenter = cachedBounds.Center;
+        shapeHalf = cachedBounds.Size * 0.5f;
+        shapeAngle = 0f;
+        shapeRadius = -1f;
+        shapeLayer = GameObject.Layer;
+    }
 
     internal override void OnActivated() { if (enabled) Register(); }
     internal override void OnDeactivated() => Unregister();

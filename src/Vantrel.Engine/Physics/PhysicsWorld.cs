@@ -5,7 +5,9 @@ namespace Vantrel.Engine;
 /// <summary>
 /// The 2D trigger world: moves bodies, then finds overlapping collider pairs through a uniform grid and
 /// tells both sides when a contact begins or ends. A contact ends as well when either collider is
-/// disabled, deactivated or destroyed, or its body stops simulating.
+/// disabled, deactivated or destroyed, or its body stops simulating. Every side hears an exit only for
+/// a contact whose enter it heard. Steady-state steps allocate nothing: contacts, cell lists and event
+/// lists are pooled and reused.
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
@@ -16,21 +18,45 @@ public sealed class PhysicsWorld : EngineSystem
     readonly List<Rigidbody2D> bodies = new(256);
     readonly bool[] ignoreLayers = new bool[32 * 32];
     readonly Dictionary<long, Contact> contacts = new(1024);
-    readonly List<long> endedKeys = new(64);
-    readonly List<ContactEvent> events = new(128);
-    readonly Dictionary<long, List<Collider2D>> cells = new(1024);
-    readonly List<List<Collider2D>> usedCellLists = new(1024);
-    readonly Stack<List<Collider2D>> freeCellLists = new();
+    readonly List<Contact> liveContacts = new(1024);
+    readonly Stack<Contact> freeContacts = new(256);
+    readonly List<Contact> retired = new(64);
+    readonly List<ContactEvent> events = new(256);
     readonly List<Collider2D> large = new(16);
+    // The grid is a spatial hash rebuilt by counting sort each step: cells map to buckets, each bucket's
+    // colliders lie together in gridEntries. Cells that share a bucket only add candidate pairs.
+    int[] bucketStart = new int[2049];
+    int bucketMask = 2047;
+    GridEntry[] gridEntries = new GridEntry[4096];
+    int[] cellRanges = new int[4096];
+    Collider2D?[] gridColliders = new Collider2D?[1024];
+    int lastEntryCount;
     int stamp;
+    int delivering;
 
-    sealed class Contact { public Collider2D A = null!, B = null!; public int Stamp; }
-    readonly record struct ContactEvent(Collider2D A, Collider2D B, bool Enter);
+    sealed class Contact
+    {
+        public Collider2D A = null!, B = null!;
+        public int Stamp;
+        public int ListIndex = -1;
+        /// <summary>Both sides heard the enter, so they are owed an exit.</summary>
+        public bool Entered;
+        public bool Live;
+    }
+
+    readonly record struct ContactEvent(Contact Contact, bool Enter);
+
+    /// <summary>A collider in a grid bucket, with its bounds beside it so the first test reads no object.</summary>
+    struct GridEntry
+    {
+        public Collider2D Collider;
+        public float XMin, YMin, XMax, YMax;
+    }
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
     public float CellSize { get; set; } = 2f;
     public int ColliderCount => colliders.Count;
-    public int ContactCount => contacts.Count;
+    public int ContactCount => liveContacts.Count;
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
@@ -44,7 +70,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.physicsIndex >= 0) return;
         c.physicsIndex = colliders.Count;
-        c.body = c.GameObject.GetComponentInParent<Rigidbody2D>();
+        c.body = ResolveBody(c, null);
         colliders.Add(c);
     }
 
@@ -62,31 +88,113 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void AddBody(Rigidbody2D b)
     {
-        if (!bodies.Contains(b)) bodies.Add(b);
-        var list = new List<Collider2D>();
-        b.GameObject.GetComponentsInChildren(list);
-        foreach (var c in list) c.body = c.GameObject.GetComponentInParent<Rigidbody2D>();
+        if (b.bodyIndex < 0)
+        {
+            b.bodyIndex = bodies.Count;
+            bodies.Add(b);
+        }
+        ReattachColliders(b.GameObject, null);
     }
 
     internal void RemoveBody(Rigidbody2D b)
     {
-        bodies.Remove(b);
-        foreach (var c in colliders) if (c.body == b) c.body = null;
+        int i = b.bodyIndex;
+        if (i < 0) return;
+        // The colliders' contacts end while they still belong to the body, so its object hears the exits.
+        EndContactsOfBody(b);
+        int last = bodies.Count - 1;
+        bodies[i] = bodies[last];
+        bodies[i].bodyIndex = i;
+        bodies.RemoveAt(last);
+        b.bodyIndex = -1;
+        ReattachColliders(b.GameObject, b);
+    }
+
+    /// <summary>Ends, with exits, every contact of the colliders that move with the body.</summary>
+    internal void EndContactsOfBody(Rigidbody2D b) => EndContactsInTree(b.GameObject, b);
+
+    /// <summary>After a reparent: colliders in the tree may now move with another body.</summary>
+    internal void HierarchyChanged(GameObject root) => ReattachColliders(root, null);
+
+    void EndContactsInTree(GameObject go, Rigidbody2D b)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c && c.body == b) EndContactsOf(c);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) EndContactsInTree(t.GetChild(i).GameObject, b);
+    }
+
+    /// <summary>Finds each collider's body again; contacts made under another body end first.</summary>
+    void ReattachColliders(GameObject go, Rigidbody2D? leaving)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider2D c) continue;
+            var now = ResolveBody(c, leaving);
+            if (now == c.body) continue;
+            if (c.physicsIndex >= 0) EndContactsOf(c);
+            c.body = now;
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) ReattachColliders(t.GetChild(i).GameObject, leaving);
+    }
+
+    /// <summary>The nearest active body on the collider's object or above it.</summary>
+    static Rigidbody2D? ResolveBody(Collider2D c, Rigidbody2D? leaving)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody2D rb && rb != leaving && rb.bodyIndex >= 0 && !rb.IsDestroyed) return rb;
+        }
+        return null;
     }
 
     void EndContactsOf(Collider2D c)
     {
-        if (c.touching.Count == 0) return;
-        var others = c.touching.ToArray();
-        foreach (var other in others)
+        // Handlers may end other contacts of c meanwhile, so take one at a time from the live list.
+        while (c.touching.Count > 0)
         {
-            if (contacts.Remove(Key(c, other)))
+            var other = c.touching[^1];
+            if (!contacts.TryGetValue(Key(c, other), out var contact))
             {
-                c.touching.Remove(other);
-                other.touching.Remove(c);
-                Deliver(c, other, false);
+                c.touching.RemoveAt(c.touching.Count - 1);
+                continue;
             }
+            EndContact(contact);
+            if (contact.Entered) Deliver(contact.A, contact.B, false);
+            Retire(contact);
         }
+    }
+
+    void EndContact(Contact contact)
+    {
+        contacts.Remove(Key(contact.A, contact.B));
+        int i = contact.ListIndex, last = liveContacts.Count - 1;
+        liveContacts[i] = liveContacts[last];
+        liveContacts[i].ListIndex = i;
+        liveContacts.RemoveAt(last);
+        contact.ListIndex = -1;
+        contact.Live = false;
+        contact.A.touching.Remove(contact.B);
+        contact.B.touching.Remove(contact.A);
+    }
+
+    void Retire(Contact contact)
+    {
+        // Queued events may still point at it; it goes back to the pool once they are delivered.
+        if (delivering > 0) retired.Add(contact);
+        else Release(contact);
+    }
+
+    void Release(Contact contact)
+    {
+        contact.A = null!;
+        contact.B = null!;
+        freeContacts.Push(contact);
     }
 
     protected internal override void FixedStep(float dt)
@@ -122,99 +230,176 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    bool Takes(Collider2D c) => c.body == null || c.body.Simulated;
+    static bool Takes(Collider2D c) => c.body == null || c.body.Simulated;
 
     void FindContacts()
     {
         stamp++;
         BuildGrid();
-        foreach (var list in usedCellLists)
+        var entries = gridEntries;
+        var starts = bucketStart;
+        for (int bucket = 0; bucket <= bucketMask; bucket++)
         {
-            for (int i = 0; i < list.Count; i++)
-                for (int j = i + 1; j < list.Count; j++)
-                    Consider(list[i], list[j]);
+            int from = starts[bucket], to = starts[bucket + 1];
+            for (int i = from; i < to; i++)
+            {
+                ref var a = ref entries[i];
+                for (int j = i + 1; j < to; j++)
+                {
+                    ref var b = ref entries[j];
+                    if (a.XMax < b.XMin || b.XMax < a.XMin || a.YMax < b.YMin || b.YMax < a.YMin) continue;
+                    Consider(a.Collider, b.Collider);
+                }
+            }
         }
-        foreach (var big in large)
-            foreach (var other in colliders)
+        for (int l = 0; l < large.Count; l++)
+        {
+            var big = large[l];
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var other = colliders[i];
                 if (other != big && (other.gridCells > 0 || other.InstanceId < big.InstanceId)) Consider(big, other);
+            }
+        }
 
         // Contacts not seen this step have ended.
-        endedKeys.Clear();
-        foreach (var (key, contact) in contacts)
-            if (contact.Stamp != stamp) endedKeys.Add(key);
-        foreach (var key in endedKeys)
+        for (int i = liveContacts.Count - 1; i >= 0; i--)
         {
-            var contact = contacts[key];
-            contacts.Remove(key);
-            contact.A.touching.Remove(contact.B);
-            contact.B.touching.Remove(contact.A);
-            events.Add(new ContactEvent(contact.A, contact.B, false));
+            var contact = liveContacts[i];
+            if (contact.Stamp == stamp) continue;
+            EndContact(contact);
+            events.Add(new ContactEvent(contact, false));
         }
 
         // Deliver after the search so handlers may change the world freely.
-        for (int i = 0; i < events.Count; i++)
+        delivering++;
+        try
         {
-            var e = events[i];
-            if (e.Enter && (e.A.physicsIndex < 0 || e.B.physicsIndex < 0)) continue; // removed by an earlier handler
-            Deliver(e.A, e.B, e.Enter);
+            for (int i = 0; i < events.Count; i++)
+            {
+                var (contact, enter) = events[i];
+                if (enter)
+                {
+                    if (!contact.Live) continue; // ended by an earlier handler before anyone heard of it
+                    contact.Entered = true;
+                    Deliver(contact.A, contact.B, true);
+                }
+                else
+                {
+                    if (contact.Entered) Deliver(contact.A, contact.B, false);
+                    retired.Add(contact);
+                }
+            }
         }
-        events.Clear();
+        finally
+        {
+            delivering--;
+            events.Clear();
+            for (int i = 0; i < retired.Count; i++) Release(retired[i]);
+            retired.Clear();
+        }
     }
 
     void BuildGrid()
     {
-        foreach (var list in usedCellLists) { list.Clear(); freeCellLists.Push(list); }
-        usedCellLists.Clear();
-        cells.Clear();
         large.Clear();
+        int n = colliders.Count;
+        if (gridColliders.Length < n) gridColliders = new Collider2D?[Math.Max(n, gridColliders.Length * 2)];
+        if (cellRanges.Length < n * 4) cellRanges = new int[Math.Max(n * 4, cellRanges.Length * 2)];
+        // About two buckets per collider keeps chance sharing low.
+        int wanted = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, n * 2));
+        if (wanted > bucketMask + 1)
+        {
+            bucketStart = new int[wanted + 1];
+            bucketMask = wanted - 1;
+        }
+        var starts = bucketStart;
+        Array.Clear(starts);
         float inv = 1f / CellSize;
-        for (int i = 0; i < colliders.Count; i++)
+        int gridCount = 0, total = 0;
+        for (int i = 0; i < n; i++)
         {
             var c = colliders[i];
             c.gridCells = 0;
             if (!Takes(c)) continue;
-            var b = c.WorldBounds;
-            c.cachedBounds = b;
-            int x0 = (int)MathF.Floor(b.XMin * inv), x1 = (int)MathF.Floor(b.XMax * inv);
-            int y0 = (int)MathF.Floor(b.YMin * inv), y1 = (int)MathF.Floor(b.YMax * inv);
-            long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+            c.CacheShape();
+            c.shapeStep = stamp;
+            var b = c.cachedBounds;
+            float fx0 = MathF.Floor(b.XMin * inv), fx1 = MathF.Floor(b.XMax * inv);
+            float fy0 = MathF.Floor(b.YMin * inv), fy1 = MathF.Floor(b.YMax * inv);
+            // Far-out or broken (NaN) shapes go to the list tested against everything.
+            if (!(fx0 >= int.MinValue / 2 && fx1 <= int.MaxValue / 2 && fy0 >= int.MinValue / 2 && fy1 <= int.MaxValue / 2)) { large.Add(c); continue; }
+            int x0 = (int)fx0, x1 = (int)fx1, y0 = (int)fy0, y1 = (int)fy1;
+            long span = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
             if (span > MaxCellsPerCollider) { large.Add(c); continue; }
             c.gridCells = (int)span;
+            int r = gridCount * 4;
+            cellRanges[r] = x0; cellRanges[r + 1] = x1; cellRanges[r + 2] = y0; cellRanges[r + 3] = y1;
+            gridColliders[gridCount++] = c;
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                    starts[Bucket(x, y) + 1]++;
+            total += (int)span;
+        }
+        for (int k = 1; k < starts.Length; k++) starts[k] += starts[k - 1];
+        if (gridEntries.Length < total) gridEntries = new GridEntry[Math.Max(total, gridEntries.Length * 2)];
+        var entries = gridEntries;
+        // Fill each bucket from its end down, so starts[bucket] ends as the bucket's first entry.
+        for (int i = gridCount - 1; i >= 0; i--)
+        {
+            var c = gridColliders[i]!;
+            var entry = new GridEntry { Collider = c, XMin = c.cachedBounds.XMin, YMin = c.cachedBounds.YMin, XMax = c.cachedBounds.XMax, YMax = c.cachedBounds.YMax };
+            int r = i * 4;
+            int x0 = cellRanges[r], x1 = cellRanges[r + 1], y0 = cellRanges[r + 2], y1 = cellRanges[r + 3];
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
                 {
-                    long key = ((long)x << 32) ^ (uint)y;
-                    if (!cells.TryGetValue(key, out var list))
-                    {
-                        list = freeCellLists.Count > 0 ? freeCellLists.Pop() : new List<Collider2D>(8);
-                        cells[key] = list;
-                        usedCellLists.Add(list);
-                    }
-                    list.Add(c);
+                    int bucket = Bucket(x, y);
+                    entries[--starts[bucket + 1]] = entry;
                 }
         }
+        // starts[k + 1] now holds bucket k's first entry; shift so that bucket k spans starts[k]..starts[k + 1].
+        for (int k = 0; k < starts.Length - 1; k++) starts[k] = starts[k + 1];
+        starts[^1] = total;
+        Array.Clear(gridColliders, 0, gridCount);
+        // Stale references in the tail would keep destroyed colliders alive; the used part is rewritten each step.
+        if (lastEntryCount > total) Array.Clear(gridEntries, total, lastEntryCount - total);
+        lastEntryCount = total;
     }
+
+    int Bucket(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & bucketMask;
 
     void Consider(Collider2D a, Collider2D b)
     {
-        if (ignoreLayers[a.GameObject.Layer * 32 + b.GameObject.Layer]) return;
-        if (a.body != null && a.body == b.body) return;
-        if (!Takes(a) || !Takes(b)) return;
+        // Cheapest tests first: most candidates from a grid bucket are not even near each other.
         if (!a.cachedBounds.Overlaps(b.cachedBounds)) return;
+        if (a.shapeStep != stamp || b.shapeStep != stamp) return; // not simulating this step
+        if (ignoreLayers[a.shapeLayer * 32 + b.shapeLayer]) return;
+        if (a.body != null && a.body == b.body) return;
+        // Two shapes of one object never touch each other.
+        if (a.GameObject == b.GameObject) return;
         long key = Key(a, b);
         if (contacts.TryGetValue(key, out var existing))
         {
             if (existing.Stamp == stamp) return; // found in another cell already
-            if (Shapes.Overlap(a, b)) existing.Stamp = stamp;
+            if (Shapes.OverlapCached(a, b)) existing.Stamp = stamp;
             return;
         }
-        if (!Shapes.Overlap(a, b)) return;
+        if (!Shapes.OverlapCached(a, b)) return;
         var first = a.InstanceId < b.InstanceId ? a : b;
         var second = first == a ? b : a;
-        contacts[key] = new Contact { A = first, B = second, Stamp = stamp };
+        var contact = freeContacts.Count > 0 ? freeContacts.Pop() : new Contact();
+        contact.A = first;
+        contact.B = second;
+        contact.Stamp = stamp;
+        contact.Entered = false;
+        contact.Live = true;
+        contact.ListIndex = liveContacts.Count;
+        liveContacts.Add(contact);
+        contacts[key] = contact;
         first.touching.Add(second);
         second.touching.Add(first);
-        events.Add(new ContactEvent(first, second, true));
+        events.Add(new ContactEvent(contact, true));
     }
 
     static long Key(Collider2D a, Collider2D b)

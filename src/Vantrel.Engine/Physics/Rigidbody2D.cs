@@ -6,11 +6,25 @@ public enum ForceMode2D { Force, Impulse }
 
 /// <summary>
 /// A body that moves its object each physics step by its velocity (with gravity and drag) and turns it
-/// by its angular velocity. A body that does not simulate stays where it is and takes no part in contacts.
+/// by its angular velocity. A body that does not simulate stays where it is and takes no part in contacts:
+/// turning simulation off ends its colliders' contacts at once, with exits on both sides.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
-    public bool Simulated { get; set; } = true;
+    bool simulated = true;
+    internal int bodyIndex = -1;
+
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            if (simulated == value) return;
+            simulated = value;
+            if (!value && bodyIndex >= 0) Runtime.Current?.FindSystem<PhysicsWorld>()?.EndContactsOfBody(this);
+        }
+    }
+
     /// <summary>Kinematic bodies are moved by code only: no gravity, drag or impulses.</summary>
     public bool IsKinematic { get; set; }
     public Vector2 Velocity { get; set; }

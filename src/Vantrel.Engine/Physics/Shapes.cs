@@ -14,6 +14,16 @@ internal static class Shapes
         _ => a.WorldBounds.Overlaps(b.WorldBounds),
     };
 
+    /// <summary>The pair test on the shapes cached for the current step (a negative radius marks a box).</summary>
+    public static bool OverlapCached(Collider2D a, Collider2D b)
+    {
+        bool ca = a.shapeRadius >= 0f, cb = b.shapeRadius >= 0f;
+        if (ca && cb) return CircleCircle(a.shapeCenter, a.shapeRadius, b.shapeCenter, b.shapeRadius);
+        if (ca) return CircleBox(a.shapeCenter, a.shapeRadius, b.shapeCenter, b.shapeHalf, b.shapeAngle);
+        if (cb) return CircleBox(b.shapeCenter, b.shapeRadius, a.shapeCenter, a.shapeHalf, a.shapeAngle);
+        return BoxBox(a.shapeCenter, a.shapeHalf, a.shapeAngle, b.shapeCenter, b.shapeHalf, b.shapeAngle);
+    }
+
     public static bool CircleOverlaps(Collider2D c, Vector2 center, float radius) => c switch
     {
         CircleCollider2D cc => CircleCircle(cc.WorldCenter, cc.WorldRadius, center, radius),

@@ -30,18 +30,31 @@ public sealed class PreferenceStore
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold an object");
+            int skipped = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Object) continue;
-                var kind = p.Value.TryGetProperty("type", out var t) ? t.GetString() : "string";
-                var text = p.Value.TryGetProperty("value", out var v) ? v.GetString() ?? "" : "";
-                values[p.Name] = new Entry(kind == "int" ? Kind.Int : kind == "float" ? Kind.Float : Kind.String, text);
+                // One bad entry costs that entry only.
+                if (p.Value.ValueKind != JsonValueKind.Object
+                    || !p.Value.TryGetProperty("value", out var v) || v.ValueKind != JsonValueKind.String
+                    || (p.Value.TryGetProperty("type", out var t) && t.ValueKind != JsonValueKind.String))
+                {
+                    skipped++;
+                    continue;
+                }
+                var kind = p.Value.TryGetProperty("type", out var type) ? type.GetString() : "string";
+                values[p.Name] = new Entry(kind == "int" ? Kind.Int : kind == "float" ? Kind.Float : Kind.String, v.GetString() ?? "");
             }
+            if (skipped > 0) Log.Warning($"Preferences file '{file}': {skipped} damaged entries were skipped.");
         }
         catch (Exception e)
         {
-            Log.Error($"Preferences file '{file}' could not be read ({e.Message}); starting with empty preferences.");
             values.Clear();
+            // Keep the damaged file aside: the next save replaces it, and it may hold what the player earned.
+            string kept = file + ".damaged";
+            try { File.Copy(file, kept, overwrite: true); }
+            catch (Exception copyError) { kept = $"(not kept: {copyError.Message})"; }
+            Log.Error($"Preferences file '{file}' could not be read ({e.Message}); starting with empty preferences. The damaged file was kept as {kept}.");
         }
     }
 

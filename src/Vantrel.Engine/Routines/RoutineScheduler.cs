@@ -12,7 +12,8 @@ public sealed class RoutineScheduler
     readonly Clock clock;
     List<Coroutine> running = new(64);
     List<Coroutine> next = new(64);
-    readonly List<Coroutine> fixedWaiters = new(16);
+    List<Coroutine> fixedWaiters = new(16);
+    List<Coroutine> fixedResuming = new(16);
     bool ticking;
     readonly List<Coroutine> startedDuringTick = new();
 
@@ -29,7 +30,10 @@ public sealed class RoutineScheduler
             co.IsDone = true;
             return co;
         }
+        owner.hasRoutines = true;
         Advance(co);
+        // Its first step may have switched its own object off: then it ends here, as if stopped.
+        if (!co.IsDone && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)) co.IsDone = true;
         if (!co.IsDone)
         {
             if (co.Wait == WaitKind.FixedStep) fixedWaiters.Add(co);
@@ -43,9 +47,13 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Behaviour owner)
     {
+        // Most behaviours never start a routine; they skip the scan.
+        if (!owner.hasRoutines) return;
+        owner.hasRoutines = false;
         foreach (var c in running) if (c.Owner == owner) c.IsDone = true;
         foreach (var c in startedDuringTick) if (c.Owner == owner) c.IsDone = true;
         foreach (var c in fixedWaiters) if (c.Owner == owner) c.IsDone = true;
+        foreach (var c in fixedResuming) if (c.Owner == owner) c.IsDone = true;
     }
 
     /// <summary>Resumes the routines whose wait is over; called once per frame after the updates.</summary>
@@ -71,8 +79,10 @@ public sealed class RoutineScheduler
     internal void AfterFixedStep()
     {
         if (fixedWaiters.Count == 0) return;
-        var waiters = fixedWaiters.ToArray();
-        fixedWaiters.Clear();
+        // Swap lists: routines that wait for a step again, or start meanwhile, wait for the next one.
+        var waiters = fixedWaiters;
+        fixedWaiters = fixedResuming;
+        fixedResuming = waiters;
         foreach (var co in waiters)
         {
             if (co.IsDone) continue;
@@ -81,6 +91,7 @@ public sealed class RoutineScheduler
             if (co.Wait == WaitKind.FixedStep) fixedWaiters.Add(co);
             else running.Add(co);
         }
+        waiters.Clear();
     }
 
     bool Ready(Coroutine co)
@@ -88,8 +99,9 @@ public sealed class RoutineScheduler
         switch (co.Wait)
         {
             case WaitKind.NextFrame: return clock.FrameCount >= co.ResumeFrame;
-            case WaitKind.GameSeconds: return clock.GameTime >= co.ResumeAt;
-            case WaitKind.RealSeconds: return clock.RealTime >= co.ResumeAt;
+            // A timed wait, even of zero seconds, lasts at least until the next frame.
+            case WaitKind.GameSeconds: return clock.FrameCount >= co.ResumeFrame && clock.GameTime >= co.ResumeAt;
+            case WaitKind.RealSeconds: return clock.FrameCount >= co.ResumeFrame && clock.RealTime >= co.ResumeAt;
             case WaitKind.Routine: return co.Awaited!.IsDone;
             case WaitKind.Condition:
                 if (clock.FrameCount < co.ResumeFrame) return false;
@@ -103,7 +115,7 @@ public sealed class RoutineScheduler
     {
         while (true)
         {
-            if (co.Owner.IsDestroyed || co.IsDone) { co.IsDone = true; return; }
+            if (co.IsDone || co.Owner.IsDestroyed || !co.Owner.GameObject.ActiveInHierarchy) { co.IsDone = true; return; }
             var top = co.Stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
@@ -125,9 +137,9 @@ public sealed class RoutineScheduler
                 case null:
                     SetNextFrame(co); return;
                 case WaitForSeconds w:
-                    co.Wait = WaitKind.GameSeconds; co.ResumeAt = clock.GameTime + w.Seconds; return;
+                    co.Wait = WaitKind.GameSeconds; co.ResumeAt = clock.GameTime + w.Seconds; co.ResumeFrame = clock.FrameCount + 1; return;
                 case WaitForSecondsRealtime w:
-                    co.Wait = WaitKind.RealSeconds; co.ResumeAt = clock.RealTime + w.Seconds; return;
+                    co.Wait = WaitKind.RealSeconds; co.ResumeAt = clock.RealTime + w.Seconds; co.ResumeFrame = clock.FrameCount + 1; return;
                 case WaitForFixedUpdate:
                     co.Wait = WaitKind.FixedStep; return;
                 case WaitUntil w:

@@ -9,5 +9,7 @@ internal static class CommandCatalog
     {
         if (done) return;
         done = true;
+        PlayCommand.Register();
+        AtlasCommand.Register();
     }
 }

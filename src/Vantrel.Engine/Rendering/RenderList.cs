@@ -44,7 +44,8 @@ public sealed class RenderList
 {
     SpriteDraw[] sprites = new SpriteDraw[1024];
     readonly List<ScreenDraw> screen = new(256);
-    static readonly SpriteOrder order = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    static readonly Comparison<SpriteDraw> order = new SpriteOrder().Compare;
 
     internal RenderList(SpriteAtlas atlas) => Atlas = atlas;
 
@@ -70,7 +71,7 @@ public sealed class RenderList
         screen.Clear();
     }
 
-    internal void Sort() => Array.Sort(sprites, 0, SpriteCount, order);
+    internal void Sort() => sprites.AsSpan(0, SpriteCount).Sort(order);
 
     sealed class SpriteOrder : IComparer<SpriteDraw>
     {

@@ -192,7 +192,7 @@ public sealed class Animator : Component
             double from = stateTime, to = from + remaining * rate;
             var exit = FindExitTransition(s, from, to, out double exitAt);
             double until = exit != null ? exitAt : to;
-            if (!FireEvents(s, from, until, fresh)) { if (IsActiveAndEnabled && state != null) ApplyPose(); return; }
+            if (!FireEvents(s, from, until, fresh)) { if (!IsDestroyed && state != null) ApplyPose(); return; }
             fresh = false;
             stateTime = until;
             if (exit == null) break;
@@ -320,6 +320,7 @@ public sealed class Animator : Component
             if (lastPass - firstPass > MaxLoopsPerUpdate) firstPass = lastPass - MaxLoopsPerUpdate;
         }
         int serialAtStart = serial;
+        bool wasActive = IsActiveAndEnabled;
         for (long pass = firstPass; pass <= lastPass; pass++)
         {
             double start = pass * len;
@@ -329,7 +330,7 @@ public sealed class Animator : Component
                 if (at > to) break;
                 if (at < from || (at == from && !includeFrom)) continue;
                 Dispatch(events[i].Name);
-                if (serial != serialAtStart || IsDestroyed || !IsActiveAndEnabled || controller == null) return false;
+                if (serial != serialAtStart || IsDestroyed || (wasActive && !IsActiveAndEnabled) || controller == null) return false;
             }
         }
         return true;

@@ -187,6 +187,40 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("Idle", real.CurrentStateName);
     }
 
+    sealed class UiImage : Component, IAnimatedSprite
+    {
+        public string? Sprite { get; set; } = "frame";
+        public Color Color { get; set; } = Color.White;
+    }
+
+    [Fact]
+    public void CurvesDriveNamedChildrenAndNonRendererSprites()
+    {
+        var c = new AnimatorController("Chest");
+        c.AddState("Open", new AnimationClip { FramesPath = "lid", FrameRate = 2 }
+            .AddFrames("lid0", "lid1")
+            .AddCurve(AnimatedProperty.PositionY, AnimationCurve.Linear(0f, 0f, 1f, 2f), "lid")
+            .AddCurve(AnimatedProperty.RotationZ, AnimationCurve.Linear(0f, 0f, 1f, 90f), "lid/hinge")
+            .AddCurve(AnimatedProperty.ColorG, AnimationCurve.Linear(0f, 1f, 1f, 0f), "lid"));
+        var root = new GameObject("chest");
+        var lid = new GameObject("lid");
+        lid.Transform.SetParent(root.Transform, false);
+        var image = lid.AddComponent<UiImage>();
+        var hinge = new GameObject("hinge");
+        hinge.Transform.SetParent(lid.Transform, false);
+        var a = root.AddComponent<Animator>();
+        a.Controller = c;
+
+        a.Update(0.5f);
+        Assert.Equal(1f, lid.Transform.LocalPosition.Y, 4);
+        Assert.Equal(45f, Rotations.ToEuler(hinge.Transform.LocalRotation).Z, 2);
+        Assert.Equal(("lid1", 0.5f), (image.Sprite, image.Color.G));
+
+        a.Rebind();
+        Assert.Equal(0f, lid.Transform.LocalPosition.Y);
+        Assert.Equal(("frame", 1f), (image.Sprite, image.Color.G));
+    }
+
     [Fact]
     public void UnknownParameterIsReportedOnceAndIgnored()
     {

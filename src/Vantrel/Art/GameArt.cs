@@ -23,6 +23,7 @@ public static class GameArt
                 CommonArt.Draw(atlas);
                 GroundArt.Draw(atlas);
                 PlayerArt.Draw(atlas);
+                CharactersArt.Draw(atlas);
                 WhiteSilhouettes.AddAll(atlas);
                 drawn = atlas;
                 var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;

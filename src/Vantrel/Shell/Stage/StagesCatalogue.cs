@@ -1,0 +1,117 @@
+using Vantrel.Catalogues;
+using Vantrel.Engine;
+using Vantrel.Timeline;
+
+namespace Vantrel;
+
+/// <summary>
+/// Reads the stage catalogue from its data file. A wrong field is reported with the file and the field
+/// and replaced by its default, so every entry keeps its place (a stage's id is its index, and the
+/// save holds ids). A missing or unreadable file, or one without stages, leaves a one-stage catalogue
+/// so the game still runs.
+/// </summary>
+public static class StagesCatalogue
+{
+    public const string FileName = "stages.json";
+    /// <summary>Length of the fallback stage's timeline, in seconds.</summary>
+    public const float FallbackLength = 300f;
+
+    static StagesDatabase? loaded;
+
+    /// <summary>The shipped catalogue, read once per process.</summary>
+    public static StagesDatabase Default => loaded ??= Load();
+
+    /// <summary>Replaces the shipped catalogue (tests and tools).</summary>
+    public static void SetDefault(StagesDatabase? database) => loaded = database;
+
+    public static StagesDatabase Load()
+    {
+        using var doc = CatalogueFile.Open(FileName);
+        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, FileName));
+    }
+
+    public static StagesDatabase Parse(string json, string fileName = FileName)
+    {
+        using var doc = CatalogueFile.Parse(json, fileName);
+        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, fileName));
+    }
+
+    static StagesDatabase Read(CatalogueNode? root)
+    {
+        if (root is not { } r) return Fallback();
+        var entries = r.List("stages");
+        if (entries.Count == 0)
+        {
+            Log.Error($"{r.Where("stages")}: the catalogue has no stages; one plain stage is used.");
+            return Fallback();
+        }
+        var db = new StagesDatabase();
+        foreach (var e in entries) db.stages.Add(ReadStage(e));
+        return db;
+    }
+
+    static StageData ReadStage(CatalogueNode e)
+    {
+        var stage = new StageData();
+        if (!e.IsObject)
+        {
+            Log.Error($"{e.File}: {e.Path}: expected an object; the stage gets default values.");
+            stage.displayName = "?";
+            stage.timeline = new TimelineAsset("?") { Duration = FallbackLength };
+            return stage;
+        }
+        stage.displayName = e.String("displayName", "?");
+        stage.icon = e.String("icon", "", required: false);
+        stage.stageType = e.Enum("stageType", StageType.Endless);
+        stage.spawnProp = e.Bool("spawnProp", stage.spawnProp, required: false);
+        stage.removePropFromBossfight = e.Bool("removePropFromBossfight", stage.removePropFromBossfight, required: false);
+        stage.spotlightColor = e.Color("spotlightColor", stage.spotlightColor);
+        stage.spotlightShadowColor = e.Color("spotlightShadowColor", stage.spotlightShadowColor);
+        stage.enemyDamage = e.Float("enemyDamage", 1f, 0f, 1000f);
+        stage.enemyHP = e.Float("enemyHP", 1f, 0.001f, 1000f);
+        stage.useCustomMusic = e.Bool("useCustomMusic", false, required: false);
+        stage.musicName = e.String("musicName", "", required: stage.useCustomMusic);
+        stage.timeline = ReadTimeline(e, stage.displayName);
+        return stage;
+    }
+
+    /// <summary>
+    /// The stage's timeline, from the file its entry names (relative to the Content folder). A stage
+    /// whose timeline cannot be read still plays, for the fallback length, so the player is never stuck.
+    /// </summary>
+    static TimelineAsset ReadTimeline(CatalogueNode e, string stageName)
+    {
+        string file = e.String("timeline", "");
+        if (file.Length > 0 && IsInsideContent(file))
+        {
+            var result = TimelineLoader.LoadFile(Path.Combine(CatalogueFile.ContentDirectory, file), StageTimelineKinds.Registry);
+            if (result.Timeline is { Duration: > 0 } timeline) return timeline;
+            if (result.Timeline != null) Log.Error($"{e.Where("timeline")}: '{file}' has no length; the stage lasts {FallbackLength} s.");
+        }
+        else if (file.Length > 0)
+        {
+            Log.Error($"{e.Where("timeline")}: '{file}' must be a relative path inside the Content folder; the stage lasts {FallbackLength} s.");
+        }
+        return new TimelineAsset(stageName) { Duration = FallbackLength };
+    }
+
+    /// <summary>A catalogue names files of the game's own Content folder only: relative, with no way up out of it.</summary>
+    static bool IsInsideContent(string relative)
+    {
+        if (Path.IsPathRooted(relative)) return false;
+        foreach (var part in relative.Split('/', '\\'))
+            if (part == "..") return false;
+        return true;
+    }
+
+    static StagesDatabase Fallback()
+    {
+        var db = new StagesDatabase();
+        db.stages.Add(new StageData
+        {
+            displayName = "Meadow",
+            timeline = new TimelineAsset("Meadow") { Duration = FallbackLength },
+        });
+        return db;
+    }
+}

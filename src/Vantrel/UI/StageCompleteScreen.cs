@@ -1,0 +1,43 @@
+using Vantrel.Engine;
+
+namespace Vantrel.UI;
+
+/// <summary>
+/// The panel that ends a won run: one button back to the main menu, where the run's gold is banked.
+/// Game time is stopped while it shows, so it appears in real time.
+/// </summary>
+public class StageCompleteScreen : Behaviour
+{
+    static readonly int ButtonClickHash = NameHash.Of("Button Click");
+    public static readonly int STAGE_COMPLETE_HASH = NameHash.Of("Stage Complete");
+
+    /// <summary>The object that holds the panel's widgets.</summary>
+    public GameObject? canvas;
+
+    /// <summary>Called by the view when the panel opens (to select its button, fade in).</summary>
+    public Action? onShown;
+
+    public bool IsShown => canvas != null && canvas.ActiveSelf;
+
+    public void Show(Action? onFinish)
+    {
+        canvas?.SetActive(true);
+        GameController.AudioManager.PlaySound(STAGE_COMPLETE_HASH, 1f, 1f);
+        onShown?.Invoke();
+        onFinish?.Invoke();
+    }
+
+    public void Hide(Action? onFinish)
+    {
+        canvas?.SetActive(false);
+        onFinish?.Invoke();
+    }
+
+    /// <summary>The continue button: back to the main menu with game time running again.</summary>
+    public void OnContinuePressed()
+    {
+        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
+        Time.TimeScale = 1f;
+        GameController.LoadMainMenu();
+    }
+}

@@ -1,0 +1,46 @@
+using Vantrel.Engine;
+
+namespace Vantrel.UI;
+
+/// <summary>
+/// The panel that ends a lost run: a revive button and a button back to the main menu. Game time is
+/// stopped while it shows, so it appears in real time.
+/// </summary>
+public class StageFailedScreen : Behaviour
+{
+    static readonly int ButtonClickHash = NameHash.Of("Button Click");
+
+    /// <summary>The object that holds the panel's widgets.</summary>
+    public GameObject? canvas;
+
+    /// <summary>Called by the view when the panel opens (to select the revive button, fade in).</summary>
+    public Action? onShown;
+
+    public bool IsShown => canvas != null && canvas.ActiveSelf;
+
+    public void Show()
+    {
+        canvas?.SetActive(true);
+        onShown?.Invoke();
+    }
+
+    public void Hide(Action? onFinish)
+    {
+        canvas?.SetActive(false);
+        onFinish?.Invoke();
+    }
+
+    public void OnRevivePressed()
+    {
+        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
+        Hide(null);
+        StageController.ResurrectPlayer();
+    }
+
+    public void OnExitPressed()
+    {
+        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
+        Time.TimeScale = 1f;
+        StageController.ReturnToMainMenu();
+    }
+}

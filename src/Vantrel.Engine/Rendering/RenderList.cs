@@ -30,8 +30,10 @@ public struct TextDraw
     public Color Color;
     public Color OutlineColor;
     public float OutlineWidth;
-    /// <summary>0 = left, 0.5 = centre, 1 = right; the same for the vertical.</summary>
+    /// <summary>0 = left, 0.5 = centre, 1 = right; vertically 0 = top, 0.5 = middle, 1 = bottom.</summary>
     public Vector2 Alignment;
+    /// <summary>Drawn with the bold face (or a faux bold).</summary>
+    public bool Bold;
     public int Layer;
     public Rect? Clip;
 }
@@ -95,11 +97,18 @@ public struct ScreenDraw
     public int SpriteId;
     public Rect Bounds;
     public Color Color;
+    /// <summary>Radians, counter-clockwise as seen on screen, about the centre of <see cref="Bounds"/>.</summary>
     public float Rotation;
     /// <summary>Nine-slice border in atlas pixels (0 = plain stretch).</summary>
     public float SliceBorder;
     /// <summary>How much of the sprite a filled image shows, 0 to 1, horizontally from the left.</summary>
     public float Fill;
+    /// <summary>Screen pixels per atlas pixel of the nine-slice border (0 counts as 1).</summary>
+    public float SliceScale;
+    /// <summary>Between 0 and 1 exclusive: only a wedge swept clockwise from the top by this fraction shows.</summary>
+    public float RadialFill;
+    /// <summary>Mirrored horizontally / vertically within <see cref="Bounds"/>.</summary>
+    public bool FlipX, FlipY;
     public Rect? Clip;
     public TextDraw Text;
 }

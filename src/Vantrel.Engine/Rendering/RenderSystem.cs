@@ -58,12 +58,25 @@ public sealed class RenderSystem : EngineSystem
             catch (Exception e) { Log.Exception(e, $"Drawing {r.GetType().Name} on '{r.Name}'"); }
         }
         list.Sort();
+        SortScreenLayers();
         foreach (var layer in screenLayers)
         {
             try { layer.CollectScreen(list); }
             catch (Exception e) { Log.Exception(e, $"Drawing {layer.GetType().Name}"); }
         }
         return list;
+    }
+
+    /// <summary>Ascending <see cref="IScreenLayer.ScreenOrder"/>, stable; orders may change at any time.</summary>
+    void SortScreenLayers()
+    {
+        for (int i = 1; i < screenLayers.Count; i++)
+        {
+            var layer = screenLayers[i];
+            int j = i - 1;
+            while (j >= 0 && screenLayers[j].ScreenOrder > layer.ScreenOrder) { screenLayers[j + 1] = screenLayers[j]; j--; }
+            screenLayers[j + 1] = layer;
+        }
     }
 }
 

@@ -1,0 +1,34 @@
+namespace Vantrel.Engine;
+
+public enum CanvasScaleMode
+{
+    /// <summary>One canvas unit is <see cref="CanvasScaler.ScaleFactor"/> pixels whatever the screen.</summary>
+    ConstantPixelSize,
+    /// <summary>The canvas keeps close to <see cref="CanvasScaler.ReferenceResolution"/> units.</summary>
+    ScaleWithScreenSize,
+}
+
+/// <summary>
+/// Sets how many screen pixels one canvas unit covers. Scaling with the screen size blends the width
+/// ratio and the height ratio to the reference resolution in log space by the match weight: 0 keeps the
+/// reference width, 1 the reference height, 0.5 halves the difference in both.
+/// </summary>
+public sealed class CanvasScaler : Component
+{
+    public CanvasScaleMode Mode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public System.Numerics.Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+    /// <summary>0 = match width, 1 = match height.</summary>
+    public float MatchWidthOrHeight { get; set; }
+    public float ScaleFactor { get; set; } = 1f;
+
+    public float ComputeScaleFactor(float screenWidth, float screenHeight)
+    {
+        if (Mode == CanvasScaleMode.ConstantPixelSize) return ScaleFactor;
+        var reference = ReferenceResolution;
+        if (reference.X <= 0f || reference.Y <= 0f || screenWidth <= 0f || screenHeight <= 0f) return 1f;
+        float logWidth = MathF.Log2(screenWidth / reference.X);
+        float logHeight = MathF.Log2(screenHeight / reference.Y);
+        float match = Mathf.Clamp01(MatchWidthOrHeight);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+    }
+}

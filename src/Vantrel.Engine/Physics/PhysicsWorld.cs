@@ -39,8 +39,8 @@ public sealed class PhysicsWorld : EngineSystem
         public Collider2D A = null!, B = null!;
         public int Stamp;
         public int ListIndex = -1;
-        /// <summary>Both sides heard the enter, so they are owed an exit.</summary>
-        public bool Entered;
+        /// <summary>Which sides heard the enter, and so are owed an exit.</summary>
+        public bool EnteredA, EnteredB;
         public bool Live;
     }
 
@@ -165,7 +165,7 @@ public sealed class PhysicsWorld : EngineSystem
                 continue;
             }
             EndContact(contact);
-            if (contact.Entered) Deliver(contact.A, contact.B, false);
+            DeliverExit(contact);
             Retire(contact);
         }
     }
@@ -278,15 +278,10 @@ public sealed class PhysicsWorld : EngineSystem
             for (int i = 0; i < events.Count; i++)
             {
                 var (contact, enter) = events[i];
-                if (enter)
-                {
-                    if (!contact.Live) continue; // ended by an earlier handler before anyone heard of it
-                    contact.Entered = true;
-                    Deliver(contact.A, contact.B, true);
-                }
+                if (enter) DeliverEnter(contact);
                 else
                 {
-                    if (contact.Entered) Deliver(contact.A, contact.B, false);
+                    DeliverExit(contact);
                     retired.Add(contact);
                 }
             }
@@ -392,7 +387,7 @@ public sealed class PhysicsWorld : EngineSystem
         contact.A = first;
         contact.B = second;
         contact.Stamp = stamp;
-        contact.Entered = false;
+        contact.EnteredA = contact.EnteredB = false;
         contact.Live = true;
         contact.ListIndex = liveContacts.Count;
         liveContacts.Add(contact);
@@ -408,10 +403,24 @@ public sealed class PhysicsWorld : EngineSystem
         return ((long)lo << 32) | (uint)hi;
     }
 
-    static void Deliver(Collider2D a, Collider2D b, bool enter)
+    /// <summary>
+    /// Tells each side of a contact that it began, unless a handler has ended it meanwhile (then a side
+    /// that heard the enter has just heard the exit, and the other hears neither).
+    /// </summary>
+    static void DeliverEnter(Contact contact)
     {
-        Notify(a, b, enter);
-        Notify(b, a, enter);
+        if (!contact.Live) return;
+        contact.EnteredA = true;
+        Notify(contact.A, contact.B, true);
+        if (!contact.Live) return;
+        contact.EnteredB = true;
+        Notify(contact.B, contact.A, true);
+    }
+
+    static void DeliverExit(Contact contact)
+    {
+        if (contact.EnteredA) { contact.EnteredA = false; Notify(contact.A, contact.B, false); }
+        if (contact.EnteredB) { contact.EnteredB = false; Notify(contact.B, contact.A, false); }
     }
 
     static readonly List<Component> notifyScratch = new(8);

@@ -12,6 +12,8 @@ public sealed class Coroutine : YieldInstruction
     internal Func<bool>? Condition;
     internal bool ConditionWanted;
     internal Coroutine? Awaited;
+    /// <summary>The routine that waits for this one to end; it resumes at once when this one ends.</summary>
+    internal Coroutine? Waiter;
     internal long ResumeFrame;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)

@@ -102,7 +102,7 @@ public sealed class RoutineScheduler
             // A timed wait, even of zero seconds, lasts at least until the next frame.
             case WaitKind.GameSeconds: return clock.FrameCount >= co.ResumeFrame && clock.GameTime >= co.ResumeAt;
             case WaitKind.RealSeconds: return clock.FrameCount >= co.ResumeFrame && clock.RealTime >= co.ResumeAt;
-            case WaitKind.Routine: return co.Awaited!.IsDone;
+            case WaitKind.Routine: return co.Awaited == null || co.Awaited.IsDone;
             case WaitKind.Condition:
                 if (clock.FrameCount < co.ResumeFrame) return false;
                 try { return co.Condition!() == co.ConditionWanted; }
@@ -129,7 +129,7 @@ public sealed class RoutineScheduler
             if (!moved)
             {
                 co.Stack.Pop();
-                if (co.Stack.Count == 0) { co.IsDone = true; return; }
+                if (co.Stack.Count == 0) { co.IsDone = true; ResumeWaiter(co); return; }
                 continue; // the enclosing routine goes on in the same frame
             }
             switch (top.Current)
@@ -150,13 +150,23 @@ public sealed class RoutineScheduler
                     return;
                 case Coroutine other:
                     if (other.IsDone) continue;
-                    co.Wait = WaitKind.Routine; co.Awaited = other; return;
+                    co.Wait = WaitKind.Routine; co.Awaited = other; other.Waiter = co; return;
                 case IEnumerator nested:
                     co.Stack.Push(nested); continue;
                 default:
                     SetNextFrame(co); return;
             }
         }
+    }
+
+    /// <summary>A routine that waited for the one just ended goes on in the same frame, as it would inline.</summary>
+    void ResumeWaiter(Coroutine ended)
+    {
+        var waiter = ended.Waiter;
+        ended.Waiter = null;
+        if (waiter == null || waiter.IsDone || waiter.Wait != WaitKind.Routine || waiter.Awaited != ended) return;
+        waiter.Awaited = null;
+        Advance(waiter);
     }
 
     void SetNextFrame(Coroutine co)

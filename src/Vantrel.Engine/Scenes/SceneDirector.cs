@@ -85,13 +85,6 @@ public sealed class SceneDirector
     {
         var op = new AsyncOperation();
         if (!scene.IsLoaded || scene == Persistent) { op.Finish(); return op; }
-        if (loaded.Count == 1)
-        {
-            // Without a loaded scene, new objects would land among the persistent ones and live forever.
-            Log.Warning($"Scene '{scene.Name}' was not unloaded: it is the last loaded scene.");
-            op.Finish();
-            return op;
-        }
         pending.Add(new PendingOp(op, null, LoadSceneMode.Additive, scene));
         return op;
     }
@@ -109,6 +102,8 @@ public sealed class SceneDirector
             if (p.Unload != null)
             {
                 pending.RemoveAt(0);
+                // Without a loaded scene, new objects would land among the persistent ones and live
+                // forever; the check waits until now because loads queued before may have added one.
                 if (loaded.Count > 1 || !loaded.Contains(p.Unload)) Unload(p.Unload);
                 else Log.Warning($"Scene '{p.Unload.Name}' was not unloaded: it is the last loaded scene.");
                 p.Op.Finish();

@@ -19,12 +19,12 @@ public sealed class AnimationClip
     public AnimationClip(string name = "Clip") => Name = name;
 
     public string Name { get; }
-    public bool Loop { get => loop; set { loop = value; EditCount++; } }
+    public bool Loop { get => loop; set { loop = value; Interlocked.Increment(ref EditCount); } }
     bool loop;
     /// <summary>Sprite names shown one after another, <see cref="FrameRate"/> per second.</summary>
     public IReadOnlyList<string> Frames => frames;
     /// <summary>Child path of the renderer that shows the frames; empty for the animator's own object.</summary>
-    public string FramesPath { get => framesPath; set { framesPath = value ?? ""; EditCount++; } }
+    public string FramesPath { get => framesPath; set { framesPath = value ?? ""; Interlocked.Increment(ref EditCount); } }
     string framesPath = "";
     public IReadOnlyList<PropertyCurve> Curves => curves;
     internal List<PropertyCurve> CurveList => curves;
@@ -37,7 +37,7 @@ public sealed class AnimationClip
         {
             frameRate = float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Frame rate must be above 0.");
             sortedEvents = null;
-            EditCount++;
+            Interlocked.Increment(ref EditCount);
         }
     }
 
@@ -60,14 +60,14 @@ public sealed class AnimationClip
                 if (!e.Normalized) l = MathF.Max(l, e.Time);
             return l;
         }
-        set { length = float.IsFinite(value) && value >= 0f ? value : 0f; sortedEvents = null; EditCount++; }
+        set { length = float.IsFinite(value) && value >= 0f ? value : 0f; sortedEvents = null; Interlocked.Increment(ref EditCount); }
     }
 
     public AnimationClip AddFrames(params string[] spriteNames)
     {
         frames.AddRange(spriteNames);
         sortedEvents = null;
-        EditCount++;
+        Interlocked.Increment(ref EditCount);
         return this;
     }
 
@@ -75,7 +75,7 @@ public sealed class AnimationClip
     {
         curves.Add(new PropertyCurve(property, curve, path ?? ""));
         sortedEvents = null;
-        EditCount++;
+        Interlocked.Increment(ref EditCount);
         return this;
     }
 
@@ -83,7 +83,7 @@ public sealed class AnimationClip
     {
         events.Add(new AnimationEvent(name, MathF.Max(0f, seconds)));
         sortedEvents = null;
-        EditCount++;
+        Interlocked.Increment(ref EditCount);
         return this;
     }
 
@@ -91,7 +91,7 @@ public sealed class AnimationClip
     {
         events.Add(new AnimationEvent(name, Math.Clamp(normalizedTime, 0f, 1f), true));
         sortedEvents = null;
-        EditCount++;
+        Interlocked.Increment(ref EditCount);
         return this;
     }
 

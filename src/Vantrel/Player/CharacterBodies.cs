@@ -10,7 +10,7 @@ namespace Vantrel.Player;
 /// </summary>
 public static class CharacterBodies
 {
-    public const string DefaultBody = "wanderer";
+    public const string DefaultBody = "apprentice";
     /// <summary>Where attacks start: about the middle of the body, above the feet.</summary>
     public static readonly Vector3 CenterOffset = new(0f, 0.45f, 0f);
 

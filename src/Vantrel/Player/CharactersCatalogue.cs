@@ -137,7 +137,7 @@ public static class CharactersCatalogue
         var db = new CharactersDatabase();
         db.characters.Add(new CharacterData
         {
-            name = "Wanderer",
+            name = "见习法师",
             cost = 0,
             body = CharacterBodies.DefaultBody,
             icon = CharacterBodies.IconOf(CharacterBodies.DefaultBody),

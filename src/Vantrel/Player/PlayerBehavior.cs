@@ -285,9 +285,14 @@ public class PlayerBehavior : Behaviour
             if (invincible) return;
             var enemy = collision.GetComponent<EnemyBehavior>();
             if (enemy == null) return;
-            enemiesInside.Add(enemy);
+            // An enemy kept from a contact that ended while invincible is not listed twice, so its
+            // next exit really takes it out.
+            if (!enemiesInside.Contains(enemy))
+            {
+                enemiesInside.Add(enemy);
+                enemy.onEnemyDied += onEnemyDiedHandler;
+            }
             enemy.LastTimeDamagedPlayer = Time.GameTime;
-            enemy.onEnemyDied += onEnemyDiedHandler;
             TakeDamage(enemy.GetDamage());
         }
         else

@@ -10,8 +10,8 @@ namespace Vantrel.Desktop;
 
 /// <summary>
 /// Copies the keyboard, mouse and touch screen into the engine's input state once a frame, before the
-/// frame steps. Pointer and touch positions are in window pixels with the origin at the bottom-left
-/// and y up, the way the engine's camera maps screen points.
+/// frame steps. Pointer and touch positions are in window pixels from the top-left corner, y down,
+/// the same space the UI draws and hit-tests in.
 /// </summary>
 public sealed class InputMapper
 {
@@ -34,14 +34,14 @@ public sealed class InputMapper
         window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) typed.Append(e.Character); };
     }
 
-    public void Read(InputState input, int screenHeight, bool hasFocus)
+    public void Read(InputState input, bool hasFocus)
     {
         var keyboard = Keyboard.GetState();
         foreach (var (xna, engine) in keyMap) input.SetKey(engine, hasFocus && keyboard.IsKeyDown(xna));
         if (typed.Length > 0) { input.TypedText = typed.ToString(); typed.Clear(); }
 
         var mouse = Mouse.GetState();
-        input.SetPointerPosition(new NVector2(mouse.X, screenHeight - mouse.Y));
+        input.SetPointerPosition(new NVector2(mouse.X, mouse.Y));
         input.SetMouseButton(0, hasFocus && mouse.LeftButton == ButtonState.Pressed);
         input.SetMouseButton(1, hasFocus && mouse.RightButton == ButtonState.Pressed);
         input.SetMouseButton(2, hasFocus && mouse.MiddleButton == ButtonState.Pressed);
@@ -51,7 +51,7 @@ public sealed class InputMapper
 
         foreach (var t in TouchPanel.GetState())
         {
-            var at = new NVector2(t.Position.X, screenHeight - t.Position.Y);
+            var at = new NVector2(t.Position.X, t.Position.Y);
             var phase = t.State switch
             {
                 TouchLocationState.Pressed => TouchPhase.Began,

@@ -16,11 +16,12 @@ namespace Vantrel.Desktop;
 /// Sprite pivots are fractions of the sprite from its bottom-left corner; world y points up, screen y
 /// points down.
 /// </summary>
-public sealed class RenderListDrawer
+public sealed class RenderListDrawer : IDisposable
 {
     readonly SpriteBatch batch;
     readonly AtlasTexture atlas;
     readonly TextDrawer text;
+    readonly RadialFillDrawer radial;
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     readonly RasterizerState unclipped = new() { CullMode = CullMode.None };
     Rect? currentClip;
@@ -31,6 +32,7 @@ public sealed class RenderListDrawer
         this.batch = batch;
         this.atlas = atlas;
         this.text = text;
+        radial = new RadialFillDrawer(batch.GraphicsDevice);
     }
 
     /// <summary>Draw calls issued for the last frame (one per batch flush), for the curious.</summary>
@@ -89,7 +91,8 @@ public sealed class RenderListDrawer
             var item = items[i];
             var clip = item.Kind == ScreenDrawKind.Text ? item.Text.Clip ?? item.Clip : item.Clip;
             if (clip != currentClip) { End(); currentClip = clip; Begin(clip, screenWidth, screenHeight); }
-            if (item.Kind == ScreenDrawKind.Text) text.Draw(batch, item.Text);
+            if (item.Kind == ScreenDrawKind.Text) text.Draw(batch, item.Text, item.Rotation);
+            else if (item.RadialFill > 0f && item.RadialFill < 1f) DrawRadial(list.Atlas, texture, item, screenWidth, screenHeight);
             else DrawScreenSprite(list.Atlas, texture, item);
         }
         End();
@@ -116,38 +119,44 @@ public sealed class RenderListDrawer
         Batches++;
     }
 
+    static XnaColor Tint(Engine.Color c) => new XnaColor(c.R, c.G, c.B) * Math.Clamp(c.A, 0f, 1f);
+
+    void DrawRadial(SpriteAtlas sprites, Texture2D texture, in ScreenDraw item, int screenWidth, int screenHeight)
+    {
+        if ((uint)item.SpriteId >= (uint)sprites.Count || item.Color.A <= 0f) return;
+        // The wedge is drawn outside the batch, in between what comes before and after it.
+        End();
+        radial.Draw(texture, sprites.Get(item.SpriteId), item.Bounds, item.RadialFill, Tint(item.Color), screenWidth, screenHeight);
+        Begin(currentClip, screenWidth, screenHeight);
+    }
+
     void DrawScreenSprite(SpriteAtlas sprites, Texture2D texture, in ScreenDraw item)
     {
-        if (item.SpriteId < 0 || item.SpriteId >= sprites.Count || item.Color.A <= 0f) return;
+        if ((uint)item.SpriteId >= (uint)sprites.Count || item.Color.A <= 0f) return;
         var info = sprites.Get(item.SpriteId);
-        var tint = new XnaColor(item.Color.R, item.Color.G, item.Color.B) * Math.Clamp(item.Color.A, 0f, 1f);
+        var tint = Tint(item.Color);
         var b = item.Bounds;
         // A fill of 0 (the default) or 1 shows the whole sprite; in between, that share from the left.
         float fill = item.Fill > 0f && item.Fill < 1f ? item.Fill : 1f;
         if (item.SliceBorder > 0f && fill >= 1f && item.Rotation == 0f)
         {
-            DrawNineSlice(texture, info, b, item.SliceBorder, tint);
+            DrawNineSlice(texture, info, b, item.SliceBorder, item.SliceScale > 0f ? item.SliceScale : 1f, tint);
             return;
         }
+        var effects = (item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (item.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var src = new XnaRect(info.X, info.Y, Math.Max(1, (int)MathF.Round(info.Width * fill)), info.Height);
-        var size = new Vector2(b.Width * fill, b.Height);
-        if (item.Rotation == 0f)
-        {
-            batch.Draw(texture, new Vector2(b.X, b.Y), src, tint, 0f, Vector2.Zero, new Vector2(size.X / src.Width, size.Y / src.Height), SpriteEffects.None, 0f);
-            return;
-        }
-        // Rotated items turn about the centre of their bounds.
-        var center = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);
-        var origin = new Vector2(info.Width * 0.5f, info.Height * 0.5f);
-        batch.Draw(texture, center, new XnaRect(info.X, info.Y, info.Width, info.Height), tint, -item.Rotation, origin,
-            new Vector2(b.Width / info.Width, b.Height / info.Height), SpriteEffects.None, 0f);
+        // Every item turns about the centre of its box (a no-op when it is not turned).
+        float w = b.Width * fill;
+        var center = new Vector2(b.X + w * 0.5f, b.Y + b.Height * 0.5f);
+        var origin = new Vector2(src.Width * 0.5f, src.Height * 0.5f);
+        batch.Draw(texture, center, src, tint, -item.Rotation, origin, new Vector2(w / src.Width, b.Height / src.Height), effects, 0f);
     }
 
     /// <summary>Corners keep their size, edges stretch one way, the middle stretches both ways.</summary>
-    void DrawNineSlice(Texture2D texture, SpriteInfo info, Rect b, float border, XnaColor tint)
+    void DrawNineSlice(Texture2D texture, SpriteInfo info, Rect b, float border, float borderScale, XnaColor tint)
     {
         int s = (int)MathF.Min(border, MathF.Min(info.Width, info.Height) / 2f);
-        float d = MathF.Min(border, MathF.Min(b.Width, b.Height) / 2f);
+        float d = MathF.Min(s * borderScale, MathF.Min(b.Width, b.Height) / 2f);
         Span<int> sx = stackalloc int[] { info.X, info.X + s, info.X + info.Width - s, info.X + info.Width };
         Span<int> sy = stackalloc int[] { info.Y, info.Y + s, info.Y + info.Height - s, info.Y + info.Height };
         Span<float> dx = stackalloc float[] { b.X, b.X + d, b.XMax - d, b.XMax };
@@ -161,5 +170,12 @@ public sealed class RenderListDrawer
             batch.Draw(texture, new Vector2(dx[col], dy[row]), new XnaRect(sx[col], sy[row], sw, sh), tint, 0f, Vector2.Zero,
                 new Vector2(dw / sw, dh / sh), SpriteEffects.None, 0f);
         }
+    }
+
+    public void Dispose()
+    {
+        radial.Dispose();
+        clipped.Dispose();
+        unclipped.Dispose();
     }
 }

@@ -8,10 +8,11 @@ namespace Vantrel.Desktop;
 
 /// <summary>
 /// Text through FontStashSharp from the bundled fonts: DejaVu Sans for Latin text with Droid Sans
-/// Fallback behind it in the same font system, so Chinese glyphs are found there. Outlined text uses
-/// the bold face, its outline drawn as offset copies in the outline colour.
+/// Fallback behind it in the same font system, so Chinese glyphs are found there; the same pair in
+/// bold. An outline is drawn as offset copies in the outline colour. Also measures text for the UI
+/// layout, so lines wrap where the drawn glyphs really end.
 /// </summary>
-public sealed class TextDrawer : IDisposable
+public sealed class TextDrawer : ITextMeasurer, IDisposable
 {
     readonly FontSystem regular = new();
     readonly FontSystem bold = new();
@@ -34,30 +35,34 @@ public sealed class TextDrawer : IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    public Vector2 Measure(in TextDraw text)
+    public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {
-        var font = FontFor(text);
-        return font.MeasureString(text.Text);
+        if (text.IsEmpty) return System.Numerics.Vector2.Zero;
+        var size = FontFor(fontSize, isBold).MeasureString(text.ToString());
+        return new System.Numerics.Vector2(size.X, size.Y);
     }
 
-    SpriteFontBase FontFor(in TextDraw text) =>
-        (text.OutlineWidth > 0f ? bold : regular).GetFont(Math.Clamp(text.Size <= 0f ? 16f : text.Size, 4f, 512f));
+    SpriteFontBase FontFor(float size, bool isBold) =>
+        (isBold ? bold : regular).GetFont(Math.Clamp(size <= 0f ? 16f : size, 4f, 512f));
 
-    /// <summary>Draws one line (or several, split at line breaks) at its aligned position, in pixels.</summary>
-    public void Draw(SpriteBatch batch, in TextDraw text)
+    /// <summary>
+    /// Draws text (lines split at line breaks) with its alignment point at the text's position, in
+    /// pixels, turned about that point by <paramref name="rotation"/> radians counter-clockwise.
+    /// </summary>
+    public void Draw(SpriteBatch batch, in TextDraw text, float rotation = 0f)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
-        var font = FontFor(text);
+        var font = FontFor(text.Size, text.Bold);
         var size = font.MeasureString(text.Text);
         var origin = new Vector2(size.X * text.Alignment.X, size.Y * text.Alignment.Y);
-        var at = new Vector2(text.Position.X, text.Position.Y) - origin;
+        var at = new Vector2(text.Position.X, text.Position.Y);
         if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
         {
             var outline = ToXna(text.OutlineColor);
             foreach (var d in outlineDirections)
-                font.DrawText(batch, text.Text, at + d * text.OutlineWidth, outline);
+                font.DrawText(batch, text.Text, at + d * text.OutlineWidth, outline, -rotation, origin);
         }
-        font.DrawText(batch, text.Text, at, ToXna(text.Color));
+        font.DrawText(batch, text.Text, at, ToXna(text.Color), -rotation, origin);
     }
 
     static XnaColor ToXna(Engine.Color c) => new XnaColor(c.R, c.G, c.B) * Math.Clamp(c.A, 0f, 1f);

@@ -90,6 +90,7 @@ public sealed class VantrelGame : Game
         batch = new SpriteBatch(GraphicsDevice);
         atlas = new AtlasTexture(GraphicsDevice);
         text = new TextDrawer(TextDrawer.DefaultDirectory);
+        TextMeasure.Measurer = text;
         drawer = new RenderListDrawer(batch, atlas, text);
     }
 
@@ -102,7 +103,7 @@ public sealed class VantrelGame : Game
         runtime.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
         bool focused = IsActive || IsScreenshotRun;
         runtime.SetFocus(focused);
-        input.Read(runtime.Input, pp.BackBufferHeight, focused);
+        input.Read(runtime.Input, focused);
         gamepads.Read(runtime.Input, (float)runtime.Clock.RealTime, focused);
 
         runtime.Step(dt);
@@ -209,7 +210,9 @@ public sealed class VantrelGame : Game
         if (disposing)
         {
             Shutdown();
+            if (TextMeasure.Measurer == text) TextMeasure.Measurer = null;
             text?.Dispose();
+            drawer?.Dispose();
             atlas?.Dispose();
             batch?.Dispose();
             logs.Dispose();

@@ -15,6 +15,7 @@ public readonly record struct SpriteInfo(int Id, string Name, int X, int Y, int 
 /// </summary>
 public sealed class SpriteAtlas
 {
+    // Two pixels between sprites: one extruded border pixel for each neighbour.
     const int Padding = 2;
     readonly Dictionary<string, int> ids = new(StringComparer.Ordinal);
     readonly List<SpriteInfo> sprites = new();
@@ -68,7 +69,25 @@ public sealed class SpriteAtlas
     {
         for (int row = 0; row < h; row++)
             src.Slice(row * w, w).CopyTo(Pixels.AsSpan((y + row) * Width + x, w));
+        Extrude(x, y, w, h);
         Version++;
+    }
+
+    /// <summary>
+    /// Repeats a sprite's border pixels once into the padding around it, so filtering at the sprite's
+    /// edge samples the sprite itself: stretched solid sprites keep crisp edges and tiles meet cleanly.
+    /// </summary>
+    void Extrude(int x, int y, int w, int h)
+    {
+        for (int row = 0; row < h; row++)
+        {
+            int line = (y + row) * Width;
+            if (x > 0) Pixels[line + x - 1] = Pixels[line + x];
+            if (x + w < Width) Pixels[line + x + w] = Pixels[line + x + w - 1];
+        }
+        int x0 = Math.Max(0, x - 1), x1 = Math.Min(Width, x + w + 1);
+        if (y > 0) Pixels.AsSpan(y * Width + x0, x1 - x0).CopyTo(Pixels.AsSpan((y - 1) * Width + x0, x1 - x0));
+        if (y + h < Height) Pixels.AsSpan((y + h - 1) * Width + x0, x1 - x0).CopyTo(Pixels.AsSpan((y + h) * Width + x0, x1 - x0));
     }
 
     public bool TryGetId(string name, out int id) => ids.TryGetValue(name, out id);

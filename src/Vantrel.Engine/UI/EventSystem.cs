@@ -180,6 +180,7 @@ public sealed class EventSystem : EngineSystem
         p.PressPosition = p.Position;
         p.IsDragging = false;
         p.EligibleForClick = true;
+        p.UseDragThreshold = true;
         p.Delta = Vector2.Zero;
         p.RawPointerPress = over;
         // Pressing selects the selectable under the pointer, or clears the selection.
@@ -203,7 +204,7 @@ public sealed class EventSystem : EngineSystem
         if (drag == null || drag.IsDestroyed || !drag.ActiveInHierarchy) return;
         if (!p.IsDragging)
         {
-            if (Vector2.Distance(p.Position, p.PressPosition) < DragThreshold) return;
+            if (p.UseDragThreshold && Vector2.Distance(p.Position, p.PressPosition) < DragThreshold) return;
             p.IsDragging = true;
             ExecuteOn<IBeginDragHandler>(drag, static (h, d) => h.OnBeginDrag(d), p);
             // Dragging something other than what was pressed (a list under a button) is no click.

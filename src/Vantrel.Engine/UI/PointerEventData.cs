@@ -26,6 +26,8 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Wheel notches this frame (positive away from the player: scroll up).</summary>
     public float ScrollDelta { get; internal set; }
     public bool IsDragging { get; internal set; }
+    /// <summary>A down handler may clear this so drag events start with the first movement (a joystick).</summary>
+    public bool UseDragThreshold { get; set; } = true;
     /// <summary>Still counts as a click on release (a drag of something else cancels it).</summary>
     public bool EligibleForClick { get; internal set; }
     /// <summary>The object that took the press (the first with a down or click handler).</summary>

@@ -24,6 +24,7 @@ public static class GameArt
                 GroundArt.Draw(atlas);
                 PlayerArt.Draw(atlas);
                 CharactersArt.Draw(atlas);
+                UiSprites.Draw(atlas);
                 WhiteSilhouettes.AddAll(atlas);
                 drawn = atlas;
                 var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;

@@ -36,6 +36,18 @@ public sealed class PlayerDeathAndReviveTests : PlayerFixture
     }
 
     [Fact]
+    public void HitsSoundEveryTimeAndVibrateAtMostEveryTwentiethOfASecond()
+    {
+        player.TakeDamage(10f);
+        player.TakeDamage(10f);
+        Steps(3);
+        player.TakeDamage(10f);
+        player.TakeDamage(70f);
+        player.Revive();
+        Assert.Equal(new[] { "light", "Receiving Damage", "Receiving Damage", "light", "Receiving Damage", "Death", "strong", "Revive" }, Feedback);
+    }
+
+    [Fact]
     public void HealingAtZeroHPDoesNotBringTheCharacterBack()
     {
         DieWithGameStopped();

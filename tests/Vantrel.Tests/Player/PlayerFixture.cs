@@ -47,6 +47,7 @@ public abstract class PlayerFixture : IDisposable
     internal readonly SetUpgrades Upgrades = new();
     protected readonly FixedMovementInput Input = new();
     protected readonly PlayerBehavior player;
+    protected readonly List<string> Feedback = new();
 
     protected PlayerFixture()
     {
@@ -56,6 +57,10 @@ public abstract class PlayerFixture : IDisposable
         PlayerServices.Upgrades = Upgrades;
         var saves = new MemorySaves();
         PlayerServices.SaveManager = () => saves;
+        PlayerServices.PlaySound = hash => Feedback.Add(hash == NameHash.Of("Death") ? "Death" : hash == NameHash.Of("Revive") ? "Revive"
+            : hash == NameHash.Of("Receiving Damage") ? "Receiving Damage" : "?");
+        PlayerServices.LightVibration = () => Feedback.Add("light");
+        PlayerServices.StrongVibration = () => Feedback.Add("strong");
         var database = new CharactersDatabase();
         database.characters.Add(new CharacterData { name = "Test", baseHP = 100f, baseDamage = 10f, body = "apprentice", prefab = CharacterBodies.Template("apprentice") });
         player = PlayerPrefab.Create(database).Instantiate().GetComponent<PlayerBehavior>()!;

@@ -53,7 +53,7 @@ public static class GroundArt
         var c = new PixelCanvas(TilePixels, TilePixels);
         PaintGrassBase(c, baseX * TilePixels, baseY * TilePixels);
         var rng = new ArtRandom(1013u + (uint)variant * 7919u + (uint)(baseY * BasePeriod + baseX) * 104729u);
-        Strokes(c, rng, 26);
+        Strokes(c, rng, 34);
         switch (variant)
         {
             case 0: Tufts(c, rng, 4); break;
@@ -69,10 +69,10 @@ public static class GroundArt
     static void PaintGrassBase(PixelCanvas c, int offsetX, int offsetY)
     {
         const int span = TilePixels * BasePeriod;
-        var noise = new TileNoise(6, 17u);
+        var noise = new TileNoise(4, 17u);
         var speckle = new TileNoise(32, 5u);
-        var dark = Color.Lerp(Palette.Grass.Base, Palette.GrassDeep.Base, 0.45f);
-        var light = Color.Lerp(Palette.Grass.Base, Palette.Grass.Light, 0.3f);
+        var dark = Color.Lerp(Palette.Grass.Base, Palette.GrassDeep.Base, 0.35f);
+        var light = Color.Lerp(Palette.Grass.Base, Palette.Grass.Light, 0.28f);
         for (int y = 0; y < TilePixels; y++)
         for (int x = 0; x < TilePixels; x++)
         {

@@ -16,7 +16,7 @@ public static class PlayerServices
     static readonly Action GameLightVibration = () => GameController.VibrationManager.LightVibration();
     static readonly Action GameStrongVibration = () => GameController.VibrationManager.StrongVibration();
 
-    public static IMovementInput Movement { get; set; } = EngineMovementInput.Instance;
+    public static IMovementInput Movement { get; set; } = GameMovementInput.Instance;
 
     public static IUpgradesQuery Upgrades { get; set; } = GameUpgrades.Instance;
 
@@ -34,7 +34,7 @@ public static class PlayerServices
     /// <summary>Puts every service back to what the game uses.</summary>
     public static void Reset()
     {
-        Movement = EngineMovementInput.Instance;
+        Movement = GameMovementInput.Instance;
         Upgrades = GameUpgrades.Instance;
         SaveManager = GameSaveManager;
         Field = StageField;

@@ -1,22 +1,26 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Input;
 
 namespace Vantrel.Player;
 
 /// <summary>
-/// Movement read straight from the engine's input state: WASD or the arrows, or the first connected
-/// gamepad's left stick. Used until the game's input manager with the on-screen joystick takes over.
+/// The movement of the game's input manager (keyboard, gamepad or on-screen joystick). Without one (a
+/// scene started on its own) it reads the engine's input state directly: WASD or the arrows, or the
+/// first connected gamepad's left stick.
 /// </summary>
-public sealed class EngineMovementInput : IMovementInput
+public sealed class GameMovementInput : IMovementInput
 {
     const float StickDeadZone = 0.2f;
 
-    public static readonly EngineMovementInput Instance = new();
+    public static readonly GameMovementInput Instance = new();
 
     public Vector2 MovementValue
     {
         get
         {
+            var manager = InputManager.instance;
+            if (manager.Exists()) return manager!.MovementValue;
             var input = Runtime.Current?.Input;
             if (input == null) return Vector2.Zero;
             var dir = Vector2.Zero;

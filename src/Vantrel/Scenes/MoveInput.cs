@@ -5,7 +5,7 @@ namespace Vantrel.Scenes;
 
 /// <summary>
 /// The direction the player asks to move: WASD or the arrow keys, or any connected gamepad's left
-/// stick or d-pad. The result has length at most 1 (diagonals are not faster).
+/// stick or d-pad, or the on-screen joystick. The result has length at most 1 (diagonals are not faster).
 /// </summary>
 public static class MoveInput
 {
@@ -32,6 +32,8 @@ public static class MoveInput
             // Rescale past the dead zone so a light push walks slowly instead of jumping to speed.
             if (len > StickDeadZone) dir += stick / len * MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
         }
+
+        dir += Input.JoystickSteering.Value;
 
         float l = dir.Length();
         return l > 1f ? dir / l : dir;

@@ -26,6 +26,8 @@ public static class PlaygroundScene
 
         var ground = new GameObject("Ground");
         ground.AddComponent<TiledGround>().ViewCamera = camera;
+
+        Input.JoystickOverlay.Build();
     }
 
     static GameObject BuildPlayer()

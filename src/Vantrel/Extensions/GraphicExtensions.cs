@@ -1,0 +1,15 @@
+using Vantrel.Engine;
+
+namespace Vantrel;
+
+public static class GraphicExtensions
+{
+    /// <summary>Replaces a UI graphic's colour alpha, keeping r, g, b.</summary>
+    public static T SetAlpha<T>(this T graphic, float a) where T : Graphic
+    {
+        var c = graphic.Color;
+        c.A = a;
+        graphic.Color = c;
+        return graphic;
+    }
+}

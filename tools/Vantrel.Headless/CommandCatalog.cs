@@ -9,6 +9,7 @@ internal static class CommandCatalog
     {
         if (done) return;
         done = true;
+        SaveCommands.Register();
         PlayCommand.Register();
         AtlasCommand.Register();
     }

@@ -1,0 +1,95 @@
+using System.Runtime.InteropServices;
+using Vantrel.Engine;
+using Vantrel.Save;
+
+namespace Vantrel.Headless;
+
+/// <summary>
+/// save-soak --data-dir DIR [--iterations N]: starts the save manager on DIR as the game does, then
+/// saves in a loop, adding one gold each time and mixing threaded, synchronous, forced and automatic
+/// saves, until it is stopped (Ctrl+C, SIGTERM, a kill) or has run N iterations. It is meant to be
+/// killed at random moments: every start must load a save. A start whose load logged an error exits 3.
+/// </summary>
+public static class SaveSoakCommand
+{
+    public const int ExitLoadError = 3;
+    const float FrameSeconds = 1f / 120f;
+
+    public static int Run(string[] args)
+    {
+        var options = SaveCommandOptions.Parse(args, "save-soak", "--data-dir", "--iterations");
+        string? dataDir = options?.Get("--data-dir");
+        if (options == null || dataDir == null || !options.TryGetInt("--iterations", "save-soak", out long? iterations))
+        {
+            Console.Error.WriteLine("usage: save-soak --data-dir DIR [--iterations N]");
+            return SaveInfoCommand.ExitUsage;
+        }
+
+        Directory.CreateDirectory(dataDir);
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Cancel(); };
+        Console.CancelKeyPress += onCancel;
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
+        try
+        {
+            return Soak(Path.GetFullPath(dataDir), iterations, stop.Token);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    static int Soak(string dataDir, long? iterations, CancellationToken stop)
+    {
+        Log.Clear();
+        Action<LogEntry> echoProblems = e => { if (e.Level != LogLevel.Info) Console.Error.WriteLine($"{e.Level}: {e.Message}"); };
+        Log.Written += echoProblems;
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir });
+        try
+        {
+            var go = new GameObject("Save Manager");
+            go.SetActive(false);
+            var manager = go.AddComponent<SaveManager>();
+            manager.autoSaveEnabled = true;
+            manager.autoSaveDelay = 0.05f;
+            go.SetActive(true);
+
+            var gold = manager.GetSave<CurrencySave>(SaveRecordNames.Gold)!;
+            var stage = manager.GetSave<StageSave>(SaveRecordNames.Stage)!;
+            if (Log.ErrorCount > 0)
+            {
+                Console.Error.WriteLine("save-soak: the save did not load cleanly");
+                return ExitLoadError;
+            }
+            Console.WriteLine($"loaded gold {gold.Amount}");
+
+            long i = 0;
+            for (; !stop.IsCancellationRequested && (iterations == null || i < iterations); i++)
+            {
+                gold.Deposit(1);
+                stage.Time += FrameSeconds;
+                stage.EnemiesKilled = (int)(i % 100_000);
+                switch (i % 4)
+                {
+                    case 0: manager.Save(multithreading: true); break;
+                    case 1: manager.Save(multithreading: false); break;
+                    case 2: manager.ForceSave(); break;
+                    default: break; // the automatic save runs on its own timer
+                }
+                runtime.Step(FrameSeconds);
+                if (i % 500 == 0) Console.WriteLine($"iteration {i} gold {gold.Amount}");
+            }
+
+            runtime.Quit();
+            manager.WaitForWriter();
+            Console.WriteLine($"stopped after {i} iterations with gold {gold.Amount}");
+            return Log.ErrorCount > 0 ? 1 : 0;
+        }
+        finally
+        {
+            runtime.Dispose();
+            Log.Written -= echoProblems;
+        }
+    }
+}

@@ -31,7 +31,7 @@ public sealed class PlaygroundWalker : Behaviour
             Transform.Position += new Vector3(Velocity * Time.DeltaTime, 0f);
             if (MathF.Abs(dir.X) > 0.05f) FacingLeft = dir.X < 0f;
             // The legs keep pace with the ground: a light push on the stick steps slower.
-            Frames?.Play(PlayerArt.WalkFrames, 6f + 6f * dir.Length());
+            Frames?.Play(PlayerArt.WalkFrames, 7f + 7f * dir.Length());
         }
         else Frames?.Play(PlayerArt.IdleFrames, 5f);
         if (Body != null) Body.FlipX = FacingLeft;

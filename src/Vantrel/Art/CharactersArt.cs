@@ -389,7 +389,7 @@ public static class CharactersArt
         {
             float dx = (x + 0.5f - n / 2f) / (n / 2f), dy = (y + 0.5f - n / 2f) / (n / 2f);
             float r = MathF.Sqrt(dx * dx + dy * dy);
-            float alpha = Math.Clamp(0.55f + 0.45f * (r - 0.15f) / 0.85f, 0.55f, 1f);
+            float alpha = Math.Clamp(0.7f + 0.3f * (r - 0.1f) / 0.4f, 0.7f, 1f);
             pixels[y * n + x] = (ink with { A = alpha }).ToRgba32();
         }
         atlas.AddSprite(DeathBackdrop, n, n, pixels, new Vector2(0.5f, 0.5f), 4f);

@@ -67,7 +67,7 @@ public static class PlayerPrefab
         player.healthbar = healthbar;
         player.reviveParticle = reviveBurst;
         player.reviveBackgroundSpriteRenderer = backdrop;
-        player.reviveBackgroundAlpha = 0.8f;
+        player.reviveBackgroundAlpha = 0.9f;
         player.reviveBackgroundSpawnDelay = 0f;
         player.reviveBackgroundHideDelay = 0.2f;
         player.reviveBottomSpriteRenderer = bottom;

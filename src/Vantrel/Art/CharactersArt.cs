@@ -31,26 +31,12 @@ public static class CharactersArt
     /// <summary>What tells one character from another.</summary>
     sealed record Look(Tone Outfit, Tone Legs, Tone Trim, Tone Boots, Tone Hair, Tone Head, Headwear Headwear, Gear Gear, bool Cape);
 
-    // Extra tones of the characters, shaded like the rest of the palette: shadows towards blue-violet,
-    // highlights towards warm yellow.
-    static readonly Tone Violet = Tone.FromHex(0x7A5BD6, 0x4B3596, 0xB89CFF);
-    static readonly Tone DeepBlue = Tone.FromHex(0x3E5FC7, 0x2A3A8A, 0x7FA2FF);
-    static readonly Tone Steel = Tone.FromHex(0xC3CCDA, 0x7D84A3, 0xF4F7FF);
-    static readonly Tone Crimson = Tone.FromHex(0xD8394B, 0x8E2347, 0xFF8C86);
-    static readonly Tone Forest = Tone.FromHex(0x4C9A4A, 0x2D6446, 0x93D46A);
-    static readonly Tone Moss = Tone.FromHex(0x6E7A3A, 0x474D33, 0xA6B25A);
-    static readonly Tone Charcoal = Tone.FromHex(0x3B3552, 0x242038, 0x6B6290);
-    static readonly Tone Ember = Tone.FromHex(0xFF8A2E, 0xD1473A, 0xFFE07A);
-    static readonly Tone Blond = Tone.FromHex(0xF2CF6B, 0xC4893F, 0xFFF2B0);
-    static readonly Tone Wood = Tone.FromHex(0xA8703E, 0x6E4434, 0xD69B5E);
-    static readonly Color Glow = Color.FromHex(0xFFE58A);
-
     static readonly Dictionary<string, Look> looks = new()
     {
-        ["apprentice"] = new Look(Violet, DeepBlue, Palette.Gold, Palette.Leather, Palette.Hair, DeepBlue, Headwear.WizardHat, Gear.Wand, false),
-        ["knight"] = new Look(Steel, Palette.Trousers, Crimson, Charcoal, Blond, Steel, Headwear.Helmet, Gear.Sword, true),
-        ["ranger"] = new Look(Forest, Moss, Palette.Leather, Palette.Leather, Palette.Hair, Forest, Headwear.Hood, Gear.Bow, false),
-        ["pyromancer"] = new Look(Charcoal, Charcoal, Ember, Palette.Leather, Ember, Ember, Headwear.FlameHair, Gear.Orb, true),
+        ["apprentice"] = new Look(Palette.Violet, Palette.DeepBlue, Palette.Gold, Palette.Leather, Palette.Hair, Palette.DeepBlue, Headwear.WizardHat, Gear.Wand, false),
+        ["knight"] = new Look(Palette.Steel, Palette.Trousers, Palette.Crimson, Palette.Charcoal, Palette.Blond, Palette.Steel, Headwear.Helmet, Gear.Sword, true),
+        ["ranger"] = new Look(Palette.Forest, Palette.Moss, Palette.Leather, Palette.Leather, Palette.Hair, Palette.Forest, Headwear.Hood, Gear.Bow, false),
+        ["pyromancer"] = new Look(Palette.Charcoal, Palette.Charcoal, Palette.Ember, Palette.Leather, Palette.Ember, Palette.Ember, Headwear.FlameHair, Gear.Orb, true),
     };
 
     /// <summary>Everything that changes from frame to frame.</summary>
@@ -155,7 +141,7 @@ public static class CharactersArt
         c.Paint(new RoundedRect(V(48 + lean, 69 + b), V(10.2f, 2f), 1.5f), new PartStyle(look.Trim, 1.2f, 1.2f));
         c.Paint(new RoundedRect(V(54 + lean, 69 + b), V(2.2f, 2.4f), 1f), new PartStyle(Palette.Gold, 1f, 1.2f, 0.6f));
         if (look.Headwear == Headwear.Helmet)
-            c.Paint(new Polygon(V(46 + lean, 57 + b), V(53 + lean, 57 + b), V(49.5f + lean, 63 + b)), PartStyle.Flat(Crimson.Base, 1f));
+            c.Paint(new Polygon(V(46 + lean, 57 + b), V(53 + lean, 57 + b), V(49.5f + lean, 63 + b)), PartStyle.Flat(Palette.Crimson.Base, 1f));
 
         Arm(c, V(52 + lean, 58 + b), p.NearArm, look.Outfit, Palette.Skin, look.Gear);
         Head(c, look, V(48 + lean, 36 + b), p.Sway, p.EyesClosed);
@@ -181,24 +167,24 @@ public static class CharactersArt
         switch (gear)
         {
             case Gear.Wand:
-                c.Paint(new Capsule(hand - up * 3f, hand + up * 14f, 1.6f, 1.3f), new PartStyle(Wood, 1.2f, 1.2f));
-                c.Paint(new Circle(hand + up * 15f, 2.8f), new PartStyle(Tone.FromHex(0x8FE8FF, 0x4A9BD8, 0xFFFFFF), 1.2f, 1.5f, 0.8f));
+                c.Paint(new Capsule(hand - up * 3f, hand + up * 14f, 1.6f, 1.3f), new PartStyle(Palette.Wood, 1.2f, 1.2f));
+                c.Paint(new Circle(hand + up * 15f, 2.8f), new PartStyle(Palette.Crystal, 1.2f, 1.5f, 0.8f));
                 break;
             case Gear.Sword:
-                c.Paint(new Capsule(hand + up * 3f, hand + up * 19f, 2.2f, 1.2f), new PartStyle(Steel, 1.2f, 1.5f, 0.7f));
+                c.Paint(new Capsule(hand + up * 3f, hand + up * 19f, 2.2f, 1.2f), new PartStyle(Palette.Steel, 1.2f, 1.5f, 0.7f));
                 c.Paint(new Capsule(hand + new Vector2(-up.Y, up.X) * 4f + up * 2f, hand - new Vector2(-up.Y, up.X) * 4f + up * 2f, 1.4f), new PartStyle(Palette.Gold, 1.1f, 1f));
                 break;
             case Gear.Bow:
                 var side = new Vector2(-up.Y, up.X);
                 var top = hand + up * 12f + side * 3f;
                 var bottom = hand - up * 12f + side * 3f;
-                c.Paint(ShapeOps.Union(new Capsule(top, hand + side * 4.5f, 1.5f), new Capsule(hand + side * 4.5f, bottom, 1.5f)), new PartStyle(Wood, 1.1f, 1f));
+                c.Paint(ShapeOps.Union(new Capsule(top, hand + side * 4.5f, 1.5f), new Capsule(hand + side * 4.5f, bottom, 1.5f)), new PartStyle(Palette.Wood, 1.1f, 1f));
                 c.Fill(new Capsule(top, bottom, 0.45f), Palette.White, 0f, 0.9f);
                 break;
             case Gear.Orb:
                 var orb = hand + new Vector2(4f, -7f);
-                c.Fill(new Circle(orb, 7f), Ember.Light, 0f, 0.25f);
-                c.Paint(new Circle(orb, 4.2f), new PartStyle(Ember, 1.2f, 2f, 1f));
+                c.Fill(new Circle(orb, 7f), Palette.Ember.Light, 0f, 0.25f);
+                c.Paint(new Circle(orb, 4.2f), new PartStyle(Palette.Ember, 1.2f, 2f, 1f));
                 c.Fill(new Circle(orb + new Vector2(-1.3f, -1.4f), 1.3f), Palette.White, 0f, 0.9f);
                 break;
         }
@@ -249,9 +235,9 @@ public static class CharactersArt
                 break;
             case Headwear.Helmet:
                 var helmet = new Circle(h + V(0, -2), 18.5f).Subtract(new RoundedRect(faceCenter + V(4, 3), V(11f, 8f), 4f));
-                c.Paint(helmet, new PartStyle(Steel, 1.6f, 6f, 2f));
-                c.Paint(new RoundedRect(h + V(2, -8), V(17f, 2f), 1.5f), new PartStyle(Steel, 1.2f, 1.5f));
-                c.Paint(new Polygon(h + V(-2, -19), h + V(-18 - sway * 2f, -26), h + V(-22 - sway * 2f, -16), h + V(-6, -14)).Inflate(1.5f), new PartStyle(Crimson, 1.4f, 3f, 1f));
+                c.Paint(helmet, new PartStyle(Palette.Steel, 1.6f, 6f, 2f));
+                c.Paint(new RoundedRect(h + V(2, -8), V(17f, 2f), 1.5f), new PartStyle(Palette.Steel, 1.2f, 1.5f));
+                c.Paint(new Polygon(h + V(-2, -19), h + V(-18 - sway * 2f, -26), h + V(-22 - sway * 2f, -16), h + V(-6, -14)).Inflate(1.5f), new PartStyle(Palette.Crimson, 1.4f, 3f, 1f));
                 break;
             case Headwear.Hood:
                 c.Paint(new Ellipse(faceCenter + V(-1, -9), 16f, 6f, -0.08f).Intersect(new Circle(h, 19f)), new PartStyle(look.Head, 1.6f, 2.5f, 1.5f));
@@ -299,7 +285,7 @@ public static class CharactersArt
         {
             var middle = heel + slide + Rotate(new Vector2(8f, -30f), cos, sin);
             for (int r = 0; r < 4; r++)
-                result.Fill(new Ellipse(middle, 22f + r * 6f, 30f + r * 5f, -a), Glow, 0f, g * 0.22f);
+                result.Fill(new Ellipse(middle, 22f + r * 6f, 30f + r * 5f, -a), Palette.ReviveGlow, 0f, g * 0.22f);
         }
 
         // Each output pixel looks up the figure at four points and averages them (premultiplied).
@@ -329,8 +315,8 @@ public static class CharactersArt
             {
                 var at = new Vector2(rng.Range(14f, 82f), rng.Range(18f, 80f));
                 float size = rng.Range(1.2f, 2.4f);
-                result.Fill(new Polygon(at + V(0, -size * 2.2f), at + V(size * 0.6f, 0), at + V(0, size * 2.2f), at + V(-size * 0.6f, 0)), Glow, 0f, h);
-                result.Fill(new Polygon(at + V(-size * 2.2f, 0), at + V(0, size * 0.6f), at + V(size * 2.2f, 0), at + V(0, -size * 0.6f)), Glow, 0f, h);
+                result.Fill(new Polygon(at + V(0, -size * 2.2f), at + V(size * 0.6f, 0), at + V(0, size * 2.2f), at + V(-size * 0.6f, 0)), Palette.ReviveGlow, 0f, h);
+                result.Fill(new Polygon(at + V(-size * 2.2f, 0), at + V(0, size * 0.6f), at + V(size * 2.2f, 0), at + V(0, -size * 0.6f)), Palette.ReviveGlow, 0f, h);
             }
         }
         return result;
@@ -369,8 +355,8 @@ public static class CharactersArt
         const int n = 64;
         var c = new PixelCanvas(n, n);
         var ring = new Circle(V(32, 32), 27f).Subtract(new Circle(V(32, 32), 22f));
-        c.Fill(new Circle(V(32, 32), 30f).Subtract(new Circle(V(32, 32), 19f)), Glow, 0f, 0.35f);
-        c.Fill(ring, Glow);
+        c.Fill(new Circle(V(32, 32), 30f).Subtract(new Circle(V(32, 32), 19f)), Palette.ReviveGlow, 0f, 0.35f);
+        c.Fill(ring, Palette.ReviveGlow);
         c.Fill(new Circle(V(32, 32), 25f).Subtract(new Circle(V(32, 32), 24f)), Palette.White, 0f, 0.8f);
         atlas.AddSprite(ReviveRing, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), 64f);
     }

@@ -36,4 +36,19 @@ public static class Palette
 
     /// <summary>The colour behind everything, seen only past the ground's edge.</summary>
     public static readonly Color Backdrop = Color.FromHex(0x24452E);
+
+    // The playable characters' outfits (see CharactersArt).
+    public static readonly Tone Violet = Tone.FromHex(0x7A5BD6, 0x4B3596, 0xB89CFF);
+    public static readonly Tone DeepBlue = Tone.FromHex(0x3E5FC7, 0x2A3A8A, 0x7FA2FF);
+    public static readonly Tone Steel = Tone.FromHex(0xC3CCDA, 0x7D84A3, 0xF4F7FF);
+    public static readonly Tone Crimson = Tone.FromHex(0xD8394B, 0x8E2347, 0xFF8C86);
+    public static readonly Tone Forest = Tone.FromHex(0x4C9A4A, 0x2D6446, 0x93D46A);
+    public static readonly Tone Moss = Tone.FromHex(0x6E7A3A, 0x474D33, 0xA6B25A);
+    public static readonly Tone Charcoal = Tone.FromHex(0x3B3552, 0x242038, 0x6B6290);
+    public static readonly Tone Ember = Tone.FromHex(0xFF8A2E, 0xD1473A, 0xFFE07A);
+    public static readonly Tone Blond = Tone.FromHex(0xF2CF6B, 0xC4893F, 0xFFF2B0);
+    public static readonly Tone Wood = Tone.FromHex(0xA8703E, 0x6E4434, 0xD69B5E);
+    public static readonly Tone Crystal = Tone.FromHex(0x8FE8FF, 0x4A9BD8, 0xFFFFFF);
+    /// <summary>The warm light of a revive.</summary>
+    public static readonly Color ReviveGlow = Color.FromHex(0xFFE58A);
 }

@@ -102,7 +102,12 @@ public class HealthbarBehavior : Behaviour
         float oldMaxHP = MaxHP;
         MaxHP = newMaxHP;
         if (scaleHP && oldMaxHP > 0f) AddHP(newMaxHP / oldMaxHP * HP - HP);
-        else Redraw();
+        else
+        {
+            // A lower max without scaling still leaves HP within it.
+            if (HP > MaxHP) HP = MaxHP;
+            Redraw();
+        }
     }
 
     public virtual void Redraw()

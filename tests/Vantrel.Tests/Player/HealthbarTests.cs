@@ -47,6 +47,7 @@ public sealed class HealthbarTests : IDisposable
     [InlineData(50f, "Subtract", 50f, 0f, 100f, false)]
     [InlineData(30f, "ChangeMaxHP scaled", 200f, 60f, 200f, true)]
     [InlineData(30f, "ChangeMaxHP", 200f, 30f, 200f, true)]
+    [InlineData(30f, "ChangeMaxHP", 20f, 20f, 20f, true)]
     public void OperationsKeepHPWithinRangeAndShowOrHideTheBar(float start, string operation, float value, float hp, float maxHP, bool shown)
     {
         bar.Subtract(100f - start);

@@ -12,5 +12,6 @@ internal static class CommandCatalog
         SaveCommands.Register();
         PlayCommand.Register();
         AtlasCommand.Register();
+        RunCommand.Register();
     }
 }

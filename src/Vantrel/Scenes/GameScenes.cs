@@ -10,11 +10,14 @@ namespace Vantrel.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene a host starts when it is not told otherwise.</summary>
-    public const string FirstPlayable = PlaygroundScene.Name;
+    public const string FirstPlayable = MainMenuScene.Name;
 
     public static void RegisterAll(Runtime runtime)
     {
         GameArt.EnsureDrawn();
         runtime.Scenes.Register(PlaygroundScene.Name, PlaygroundScene.Build);
+        runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        runtime.Scenes.Register(GameScene.Name, GameScene.Build);
+        runtime.Scenes.Register(LoadingScreenScene.Name, LoadingScreenScene.Build);
     }
 }

@@ -3,6 +3,7 @@ using Vantrel.Audio;
 using Vantrel.Currency;
 using Vantrel.Easing;
 using Vantrel.Engine;
+using Vantrel.Player;
 using Vantrel.Save;
 using Vantrel.Upgrades;
 using Vantrel.Vibration;
@@ -106,8 +107,18 @@ public sealed class GameController : Behaviour
         // A save manager created before this controller (it runs first) registers here as well.
         if (saveManager == null && Save.SaveManager.instance.Exists()) RegisterSaveManager(Save.SaveManager.instance!);
         currenciesManager?.Init();
+        ConnectPlayerServices();
         GameObject.DontDestroyOnLoad(GameObject);
         Application.TargetFrameRate = TargetFrameRate;
+    }
+
+    /// <summary>The player reaches sound, vibration and upgrades through the managers held here.</summary>
+    static void ConnectPlayerServices()
+    {
+        PlayerServices.PlaySound = static hash => AudioManager.PlaySound(hash, 1f, 1f);
+        PlayerServices.LightVibration = static () => VibrationManager.LightVibration();
+        PlayerServices.StrongVibration = static () => VibrationManager.StrongVibration();
+        PlayerServices.Upgrades = GameUpgradesQuery.Instance;
     }
 
     protected override void Start()
@@ -147,6 +158,10 @@ public sealed class GameController : Behaviour
         saveManager = null;
         audioManager = null;
         vibrationManager = null;
+        PlayerServices.PlaySound = null;
+        PlayerServices.LightVibration = null;
+        PlayerServices.StrongVibration = null;
+        PlayerServices.Upgrades = NothingBoughtUpgrades.Instance;
     }
 
     // ---- scene flow ----
@@ -155,7 +170,7 @@ public sealed class GameController : Behaviour
     public static void LoadStage()
     {
         if (stageSave is { ResetStageData: true } && TempGold != null) TempGold.Withdraw(TempGold.Amount);
-        instance?.StartCoroutine(instance.StageLoadingSequence());
+        if (instance.Exists()) instance!.StartCoroutine(instance.StageLoadingSequence());
         SaveManager?.Save(false);
     }
 

@@ -35,7 +35,7 @@ public sealed class StageController : Behaviour
     PlayerBehavior? subscribedPlayer;
     readonly Action<TimelinePlayer> timelineStoppedHandler;
     readonly Action gameFailedHandler;
-    readonly List<TimelineClip> bossClips = new();
+    static readonly List<TimelineClip> bossClips = new();
 
     public StageController()
     {
@@ -113,7 +113,7 @@ public sealed class StageController : Behaviour
     /// back to the start of the boss fight it falls in (both ends of a fight count as inside it), so a
     /// run left during a fight restarts at the beginning of that fight.
     /// </summary>
-    public float ChooseStartTime(TimelineAsset timeline, float savedTime, PresetData? preset)
+    public static float ChooseStartTime(TimelineAsset timeline, float savedTime, PresetData? preset)
     {
         if (preset != null) return preset.StartTime;
         float t = savedTime;

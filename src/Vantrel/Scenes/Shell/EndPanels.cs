@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Vantrel.Easing;
+using Vantrel.Engine;
+using Vantrel.UI;
+
+namespace Vantrel.Scenes;
+
+/// <summary>
+/// The two panels that end a run: won (back to the menu) and lost (revive, or back to the menu). They
+/// appear over the stopped game, so they fade in with real time.
+/// </summary>
+public static class EndPanels
+{
+    const float FadeDuration = 0.3f;
+
+    public static StageCompleteScreen BuildComplete()
+    {
+        var canvas = ShellUI.Canvas("Stage Complete Screen", 30);
+        var (group, panel) = Frame(canvas, new Vector2(560, 360));
+        ShellUI.Sprite(ShellUI.Box("Glow", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(170, 170)), ShellArt.Glow, new Color(1f, 0.86f, 0.4f, 0.85f));
+        ShellUI.Sprite(ShellUI.Box("Gem", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(84, 84)), ShellArt.Logo);
+        ShellUI.Label("Title", panel.Transform, "关卡完成", 46, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(520, 60)).Bold = true;
+        var stageName = ShellUI.Label("Stage", panel.Transform, "", 26, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(520, 36));
+        var gold = GoldLine(panel.Transform, new Vector2(0, -200));
+
+        var screen = canvas.GameObject.AddComponent<StageCompleteScreen>();
+        var button = ShellUI.Button("Continue", panel.Transform, "返回主菜单", new Vector2(0.5f, 0f), new Vector2(0, 64), new Vector2(300, 72), screen.OnContinuePressed);
+        button.Navigation = Navigation.Explicit();
+        screen.canvas = canvas.GameObject;
+        screen.onShown = () =>
+        {
+            stageName.Value = StageController.Stage?.DisplayName ?? "";
+            gold.Value = (GameController.TempGold?.Amount ?? 0).ToString(CultureInfo.InvariantCulture);
+            FadeIn(group);
+            SelectNextFrame(button);
+        };
+        canvas.GameObject.SetActive(false);
+        return screen;
+    }
+
+    public static StageFailedScreen BuildFailed()
+    {
+        var canvas = ShellUI.Canvas("Stage Failed Screen", 30);
+        var (group, panel) = Frame(canvas, new Vector2(560, 400));
+        ShellUI.Label("Title", panel.Transform, "挑战失败", 46, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(520, 60), color: Color.FromHex(0xFF9A82)).Bold = true;
+        var time = ShellUI.Label("Time", panel.Transform, "", 26, new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(520, 36));
+        var gold = GoldLine(panel.Transform, new Vector2(0, -160));
+
+        var screen = canvas.GameObject.AddComponent<StageFailedScreen>();
+        var revive = ShellUI.Button("Revive", panel.Transform, "复活", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(300, 72), screen.OnRevivePressed);
+        var exit = ShellUI.Button("Exit", panel.Transform, "返回主菜单", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(300, 72), screen.OnExitPressed);
+        ShellUI.LinkVertically(revive, exit);
+        screen.canvas = canvas.GameObject;
+        screen.onShown = () =>
+        {
+            time.Value = "坚持了 " + GameScreenBehavior.TimeText((int)(StageController.Director?.Time ?? 0));
+            gold.Value = (GameController.TempGold?.Amount ?? 0).ToString(CultureInfo.InvariantCulture);
+            FadeIn(group);
+            SelectNextFrame(revive);
+        };
+        canvas.GameObject.SetActive(false);
+        return screen;
+    }
+
+    static (CanvasGroup Group, RectTransform Panel) Frame(Canvas canvas, Vector2 size)
+    {
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        var dim = ShellUI.Fill("Dim", canvas.Transform);
+        ShellUI.Solid(dim, ShellUI.Dim);
+        var panel = ShellUI.Panel("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return (group, panel);
+    }
+
+    static Text GoldLine(Transform parent, Vector2 position)
+    {
+        ShellUI.Sprite(ShellUI.Box("Coin", parent, new Vector2(0.5f, 1f), position + new Vector2(-46, 0), new Vector2(36, 36)), ShellArt.Coin);
+        return ShellUI.Label("Gold", parent, "0", 30, new Vector2(0.5f, 1f), position + new Vector2(40, 0), new Vector2(120, 40), TextAnchor.MiddleLeft,
+            Color.FromHex(0xFFD24A));
+    }
+
+    static void FadeIn(CanvasGroup group)
+    {
+        group.Alpha = 0f;
+        EasingManager.DoFloat(0f, 1f, FadeDuration, a => group.Alpha = a).SetUnscaledTime(true);
+    }
+
+    static void SelectNextFrame(Selectable button) =>
+        EasingManager.DoNextFrame(() => { if (button.IsActiveAndEnabled) button.Select(); });
+}

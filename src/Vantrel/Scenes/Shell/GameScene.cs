@@ -1,0 +1,85 @@
+using System.Numerics;
+using Vantrel.Easing;
+using Vantrel.Engine;
+using Vantrel.Field;
+using Vantrel.Player;
+using Vantrel.Pool;
+using Vantrel.UI;
+
+namespace Vantrel.Scenes;
+
+/// <summary>
+/// The scene of a run: the stage controller with the timeline player, the field, the pools, the player,
+/// the camera rig with its spotlight, the in-run screen and the two end panels.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    /// <summary>Half the view's height in world units at the start of a run.</summary>
+    public const float ViewHalfHeight = 5.5f;
+    /// <summary>World size of the spotlight's pool of light around the player.</summary>
+    public const float SpotlightSize = 15f;
+
+    public static void Build(Scene scene)
+    {
+        ShellArt.EnsureDrawn();
+        // Started on its own (a tool, a developer's --scene): bring the app-wide managers the menu would have.
+        if (!GameController.instance.Exists()) AppObjects.Build();
+
+        new GameObject("Easing Manager").AddComponent<EasingManager>();
+        var director = new GameObject("Director").AddComponent<TimelinePlayer>();
+        var field = new GameObject("Field").AddComponent<StageFieldManager>();
+        var pools = new GameObject("Pools").AddComponent<PoolsManager>();
+
+        var player = PlayerPrefab.Create().Instantiate();
+        var cameraManager = BuildCamera(player.Transform);
+
+        var ground = new GameObject("Ground");
+        ground.AddComponent<TiledGround>().ViewCamera = cameraManager.MainCamera ?? cameraManager.GetComponent<Camera>();
+
+        var gameScreen = GameScreenView.Build();
+        var complete = EndPanels.BuildComplete();
+        var failed = EndPanels.BuildFailed();
+
+        var controller = new GameObject("Stage Controller").AddComponent<StageController>();
+        controller.database = StagesCatalogue.Default;
+        controller.director = director;
+        controller.fieldManager = field;
+        controller.poolsManager = pools;
+        controller.cameraManager = cameraManager;
+        controller.gameScreen = gameScreen;
+        controller.stageCompletedScreen = complete;
+        controller.stageFailedScreen = failed;
+    }
+
+    static CameraManager BuildCamera(Transform target)
+    {
+        var go = new GameObject("Main Camera");
+        go.Transform.Position = target.Position + new Vector3(0f, 0.4f, -10f);
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = ViewHalfHeight;
+        camera.BackgroundColor = Art.Palette.Backdrop;
+
+        var spotlight = new GameObject("Spotlight");
+        spotlight.Transform.SetParent(go.Transform, false);
+        spotlight.Transform.LocalPosition = new Vector3(0f, -0.4f, 10f);
+        var spotlightSprite = spotlight.AddComponent<SpriteRenderer>();
+        spotlightSprite.Sprite = ShellArt.Spotlight;
+        spotlightSprite.Size = new Vector2(SpotlightSize, SpotlightSize);
+        spotlightSprite.SortingLayerName = "Foreground";
+
+        var shadow = new GameObject("Spotlight Shadow");
+        shadow.Transform.SetParent(go.Transform, false);
+        shadow.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        var shadowSprite = shadow.AddComponent<SpriteRenderer>();
+        shadowSprite.Sprite = ShellArt.SpotlightShadow;
+        shadowSprite.SortingLayerName = "Foreground";
+        shadowSprite.SortingOrder = 1;
+
+        var manager = go.AddComponent<CameraManager>();
+        manager.target = target;
+        manager.spotlightRenderer = spotlightSprite;
+        manager.spotlightShadowRenderer = shadowSprite;
+        return manager;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.UI;
+
+namespace Vantrel.Scenes;
+
+/// <summary>The in-run screen's widgets: the stage timer at the top and the run's gold at the top left.</summary>
+public static class GameScreenView
+{
+    public static GameScreenBehavior Build()
+    {
+        var canvas = ShellUI.Canvas("Game Screen", 10);
+        var root = canvas.RectTransform;
+
+        var timerPanel = ShellUI.Panel("Timer", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(170, 60));
+        var timer = ShellUI.Label("Time", timerPanel.Transform, "00:00", 32, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(170, 60));
+        timer.Bold = true;
+
+        var goldPanel = ShellUI.Panel("Gold", root.Transform, new Vector2(0f, 1f), new Vector2(110, -44), new Vector2(180, 56));
+        ShellUI.Sprite(ShellUI.Box("Coin", goldPanel.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(34, 34)), ShellArt.Coin);
+        var gold = ShellUI.Label("Amount", goldPanel.Transform, "0", 28, new Vector2(0f, 0.5f), new Vector2(106, 1), new Vector2(110, 50), TextAnchor.MiddleLeft);
+
+        var screen = canvas.GameObject.AddComponent<GameScreenBehavior>();
+        screen.canvas = canvas.GameObject;
+        screen.onDisplayChanged = (seconds, amount) =>
+        {
+            timer.Value = GameScreenBehavior.TimeText(seconds);
+            gold.Value = amount.ToString(CultureInfo.InvariantCulture);
+        };
+        return screen;
+    }
+}

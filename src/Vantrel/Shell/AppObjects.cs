@@ -1,0 +1,27 @@
+using Vantrel.Currency;
+using Vantrel.Engine;
+using Vantrel.Save;
+using Vantrel.Upgrades;
+
+namespace Vantrel;
+
+/// <summary>
+/// Builds the app-wide managers that the main-menu scene brings: the save manager and the game
+/// controller with the currencies and upgrades managers. Every main-menu load builds them again; the
+/// ones from the first load stay and the new ones remove themselves.
+/// </summary>
+public static class AppObjects
+{
+    public static void Build()
+    {
+        // The save manager wakes first and registers itself with the controller from there.
+        SaveManager.RegisterWithGameController = GameController.RegisterSaveManager;
+        new GameObject("Save Manager").AddComponent<SaveManager>();
+
+        var go = new GameObject("Game Controller");
+        var controller = go.AddComponent<GameController>();
+        controller.currenciesManager = go.AddComponent<CurrenciesManager>();
+        controller.upgradesManager = go.AddComponent<UpgradesManager>();
+        controller.projectSettings = new ProjectSettings();
+    }
+}

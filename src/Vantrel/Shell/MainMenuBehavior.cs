@@ -1,0 +1,106 @@
+using System.Globalization;
+using Vantrel.Easing;
+using Vantrel.Engine;
+using Vantrel.Player;
+using Vantrel.Save;
+
+namespace Vantrel;
+
+/// <summary>
+/// The main menu until the lobby with its stage and character selection arrives: the gold, the stage
+/// that will be played (the furthest one reached), the selected character standing on the meadow, and
+/// the Play and Quit buttons. Play prepares the stage record for a fresh run and loads the stage.
+/// </summary>
+public sealed class MainMenuBehavior : Behaviour
+{
+    static readonly int ButtonClickHash = NameHash.Of("Button Click");
+
+    public Text? goldLabel;
+    public Text? stageNumberLabel;
+    public Text? stageNameLabel;
+    public Image? stageIcon;
+    public Button? playButton;
+    public Button? quitButton;
+    /// <summary>Where the selected character's body stands.</summary>
+    public Transform? characterSpot;
+    public StagesDatabase? stagesDatabase;
+    public CharactersDatabase? charactersDatabase;
+
+    CurrencySave? gold;
+    StageSave? stageSave;
+    readonly Action<int> goldChanged;
+
+    public MainMenuBehavior() => goldChanged = ShowGold;
+
+    protected override void Start()
+    {
+        var save = GameController.SaveManager;
+        gold = save?.GetSave<CurrencySave>(SaveRecordNames.Gold);
+        stageSave = save?.GetSave<StageSave>(SaveRecordNames.Stage);
+        if (gold != null)
+        {
+            gold.onGoldAmountChanged += goldChanged;
+            ShowGold(gold.Amount);
+        }
+
+        var stages = stagesDatabase ??= StagesCatalogue.Default;
+        if (stageSave != null)
+        {
+            if (stageSave.MaxReachedStageId >= stages.StagesCount) stageSave.SetMaxReachedStageId(stages.StagesCount - 1);
+            stageSave.SetSelectedStageId(stageSave.MaxReachedStageId);
+        }
+        int id = stageSave?.SelectedStageId ?? 0;
+        if (stageNumberLabel != null) stageNumberLabel.Value = string.Format(CultureInfo.InvariantCulture, "第 {0} 关", id + 1);
+        var stage = stages.GetStage(id);
+        if (stageNameLabel != null) stageNameLabel.Value = stage.DisplayName;
+        if (stageIcon != null && stage.Icon.Length > 0) stageIcon.Sprite = stage.Icon;
+
+        ShowCharacter(save);
+        EasingManager.DoNextFrame(() => { if (playButton != null && playButton.IsActiveAndEnabled) playButton.Select(); });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gold != null) gold.onGoldAmountChanged -= goldChanged;
+    }
+
+    void ShowGold(int amount)
+    {
+        if (goldLabel != null) goldLabel.Value = amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void ShowCharacter(ISaveManager? save)
+    {
+        if (characterSpot == null) return;
+        var characters = charactersDatabase ??= CharactersCatalogue.Default;
+        int id = save?.GetSave<CharactersSave>(SaveRecordNames.Characters)?.SelectedCharacterId ?? 0;
+        if (id < 0 || id >= characters.CharactersCount) id = 0;
+        var template = characters.GetCharacterData(id).Prefab ?? CharacterBodies.Template(CharacterBodies.DefaultBody);
+        template.Instantiate(characterSpot);
+    }
+
+    /// <summary>Play: a fresh run of the shown stage.</summary>
+    public void OnPlayPressed()
+    {
+        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
+        if (playButton != null) playButton.Interactable = false;
+        if (stageSave != null) PrepareNewRun(stageSave);
+        GameController.LoadStage();
+    }
+
+    public void OnQuitPressed()
+    {
+        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
+        Application.Quit();
+    }
+
+    /// <summary>Marks the stage record for a fresh run, as the stage selection does when Play is pressed.</summary>
+    public static void PrepareNewRun(StageSave stageSave)
+    {
+        stageSave.Time = 0f;
+        stageSave.IsPlaying = true;
+        stageSave.ResetStageData = true;
+        stageSave.XPLEVEL = 0;
+        stageSave.XP = 0f;
+    }
+}

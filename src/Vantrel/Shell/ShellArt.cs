@@ -1,0 +1,188 @@
+using System.Numerics;
+using Vantrel.Art;
+using Vantrel.Engine;
+
+namespace Vantrel;
+
+/// <summary>
+/// The sprites of the shell's own screens and of the camera rig: the spotlight and its shadow, the
+/// panels, buttons and the gold coin of the menus, the stage pictures. Added to the game's atlas the
+/// first time a shell scene is built.
+/// </summary>
+public static class ShellArt
+{
+    public const string Spotlight = "shell_spotlight";
+    public const string SpotlightShadow = "shell_spotlight_shadow";
+    public const string Panel = "shell_panel";
+    public const string Button = "shell_button";
+    public const string Coin = "shell_coin";
+    public const string SelectionFrame = "shell_selection";
+    public const string Glow = "shell_glow";
+    public const string Logo = "shell_logo_gem";
+    /// <summary>Border of the panel and button sprites in atlas pixels, for nine-slicing.</summary>
+    public const float SliceBorder = 14f;
+
+    static readonly object gate = new();
+
+    /// <summary>Name of the picture of stage <paramref name="id"/> in the atlas.</summary>
+    public static string StageIcon(int id) => $"stage_icon_{id}";
+
+    static readonly (Color Sky, Color Ground, Color Accent)[] stagePalettes =
+    {
+        (Color.FromHex(0x9FD8FF), Color.FromHex(0x5DAE4B), Color.FromHex(0xFFDC5E)),
+        (Color.FromHex(0x5B3A7A), Color.FromHex(0x2E4A3C), Color.FromHex(0xFF9A82)),
+        (Color.FromHex(0xF3B66B), Color.FromHex(0xC08D5A), Color.FromHex(0xFFF1DC)),
+        (Color.FromHex(0xBFDFFF), Color.FromHex(0xE8F2FF), Color.FromHex(0x8FB8FF)),
+    };
+
+    public static void EnsureDrawn()
+    {
+        var atlas = GameArt.EnsureDrawn();
+        lock (gate)
+        {
+            if (atlas.Contains(Spotlight)) return;
+            DrawSpotlight(atlas);
+            DrawSpotlightShadow(atlas);
+            DrawGlow(atlas);
+            DrawFrame(atlas, Panel, Color.FromHex(0x2A2244), Color.FromHex(0x3B3160), Color.FromHex(0x140F24));
+            DrawFrame(atlas, Button, Color.FromHex(0xF6C35B), Color.FromHex(0xFFE39A), Color.FromHex(0x7A4A22));
+            DrawSelectionFrame(atlas);
+            DrawCoin(atlas);
+            DrawLogoGem(atlas);
+            for (int i = 0; i < stagePalettes.Length; i++) DrawStageIcon(atlas, i, stagePalettes[i]);
+        }
+    }
+
+    static void DrawSpotlight(SpriteAtlas atlas)
+    {
+        const int n = 128;
+        var pixels = new uint[n * n];
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float r = Radius(x, y, n, n);
+            float a = Smooth(1f - r);
+            pixels[y * n + x] = new Color(1f, 1f, 1f, a * a).ToRgba32();
+        }
+        atlas.AddSprite(Spotlight, n, n, pixels, new Vector2(0.5f, 0.5f), n / 16f);
+    }
+
+    static void DrawSpotlightShadow(SpriteAtlas atlas)
+    {
+        // Clear in the middle, darkening towards the corners: stretched over the view it frames it.
+        const int n = 128;
+        var pixels = new uint[n * n];
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float r = Radius(x, y, n, n) / MathF.Sqrt(2f);
+            float a = Smooth(Math.Clamp((r - 0.42f) / 0.58f, 0f, 1f));
+            pixels[y * n + x] = new Color(1f, 1f, 1f, a).ToRgba32();
+        }
+        atlas.AddSprite(SpotlightShadow, n, n, pixels, new Vector2(0.5f, 0.5f), n);
+    }
+
+    static void DrawGlow(SpriteAtlas atlas)
+    {
+        const int n = 96;
+        var pixels = new uint[n * n];
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float r = Radius(x, y, n, n);
+            float ring = MathF.Exp(-MathF.Pow((r - 0.62f) / 0.16f, 2f));
+            float core = 0.55f * Smooth(1f - r);
+            pixels[y * n + x] = new Color(1f, 1f, 1f, Math.Clamp(ring + core, 0f, 1f)).ToRgba32();
+        }
+        atlas.AddSprite(Glow, n, n, pixels, new Vector2(0.5f, 0.5f), n / 3f);
+    }
+
+    static void DrawFrame(SpriteAtlas atlas, string name, Color face, Color top, Color ink)
+    {
+        const int n = 48;
+        var c = new PixelCanvas(n, n);
+        var centre = new Vector2(n / 2f, n / 2f);
+        c.Fill(new RoundedRect(centre + new Vector2(0, 2), new Vector2(n / 2f - 2, n / 2f - 3), 10f), ink);
+        c.FillGradient(new RoundedRect(centre, new Vector2(n / 2f - 3, n / 2f - 4), 9f), top, face);
+        c.OutlineSilhouette(ink, 2f);
+        atlas.AddSprite(name, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
+    }
+
+    static void DrawSelectionFrame(SpriteAtlas atlas)
+    {
+        // A bright rounded ring, the frame drawn around the selected button.
+        const int n = 48;
+        var c = new PixelCanvas(n, n);
+        var centre = new Vector2(n / 2f, n / 2f);
+        c.Fill(new RoundedRect(centre, new Vector2(n / 2f - 1, n / 2f - 1), 12f), Color.FromHex(0xFFF6B8));
+        var hole = new PixelCanvas(n, n);
+        hole.Fill(new RoundedRect(centre, new Vector2(n / 2f - 5, n / 2f - 5), 9f), Color.White);
+        var pixels = c.ToRgba();
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float keep = 1f - hole.AlphaAt(x, y);
+            uint p = pixels[y * n + x];
+            uint a = (uint)((p >> 24) * keep);
+            pixels[y * n + x] = (p & 0x00FFFFFFu) | (a << 24);
+        }
+        atlas.AddSprite(SelectionFrame, n, n, pixels, new Vector2(0.5f, 0.5f), n);
+    }
+
+    static void DrawCoin(SpriteAtlas atlas)
+    {
+        const int n = 40;
+        var c = new PixelCanvas(n, n);
+        var centre = new Vector2(n / 2f, n / 2f);
+        c.Paint(new Circle(centre, 16f), new PartStyle(Palette.Gold, 2.5f));
+        c.Fill(new Circle(centre, 10f), Palette.Gold.Shade);
+        c.Fill(new Circle(centre - new Vector2(1, 1), 8.5f), Palette.Gold.Base);
+        c.Fill(new Circle(centre + new Vector2(-6, -7), 3f), Palette.Gold.Light);
+        atlas.AddSprite(Coin, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
+    }
+
+    static void DrawLogoGem(SpriteAtlas atlas)
+    {
+        const int n = 96;
+        var c = new PixelCanvas(n, n);
+        var gem = new Polygon(new[]
+        {
+            new Vector2(48, 6), new Vector2(86, 36), new Vector2(48, 90), new Vector2(10, 36),
+        });
+        c.Paint(gem, new PartStyle(Tone.FromHex(0x2FB39A, 0x1D7A7C, 0x7FEBC4), 3f));
+        c.Fill(new Polygon(new[] { new Vector2(48, 12), new Vector2(70, 36), new Vector2(48, 36), new Vector2(26, 36) }), Color.FromHex(0x7FEBC4));
+        c.Fill(new Circle(new Vector2(38, 28), 4f), Color.White);
+        atlas.AddSprite(Logo, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
+    }
+
+    static void DrawStageIcon(SpriteAtlas atlas, int id, (Color Sky, Color Ground, Color Accent) p)
+    {
+        const int w = 160, h = 100;
+        var c = new PixelCanvas(w, h);
+        c.FillGradient(new RoundedRect(new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 2, h / 2f - 2), 12f), p.Sky, Mix(p.Sky, p.Ground, 0.5f));
+        c.Fill(new Circle(new Vector2(w * 0.72f, h * 0.3f), 12f), p.Accent);
+        c.Fill(new Ellipse(new Vector2(w * 0.3f, h * 0.95f), w * 0.55f, h * 0.38f), Mix(p.Ground, Color.Black, 0.2f));
+        c.Fill(new Ellipse(new Vector2(w * 0.75f, h * 1.0f), w * 0.5f, h * 0.34f), p.Ground);
+        var clip = new PixelCanvas(w, h);
+        clip.Fill(new RoundedRect(new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 2, h / 2f - 2), 12f), Color.White);
+        var pixels = c.ToRgba();
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+            if (clip.AlphaAt(x, y) < 0.5f) pixels[y * w + x] = 0u;
+        atlas.AddSprite(StageIcon(id), w, h, pixels, new Vector2(0.5f, 0.5f), w);
+    }
+
+    static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    static float Radius(int x, int y, int w, int h)
+    {
+        float dx = (x + 0.5f - w / 2f) / (w / 2f), dy = (y + 0.5f - h / 2f) / (h / 2f);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}

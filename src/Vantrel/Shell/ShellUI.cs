@@ -1,0 +1,139 @@
+using System.Numerics;
+using Vantrel.Engine;
+
+namespace Vantrel;
+
+/// <summary>
+/// Small builders for the shell's screens, so the menus, the loading screen and the end panels share
+/// one look: canvases scaled from 1280x720, framed panels, labels with an outline and gold buttons.
+/// </summary>
+public static class ShellUI
+{
+    public static readonly Vector2 ReferenceResolution = new(1280, 720);
+    public static readonly Color TextColor = Color.FromHex(0xFFF6E6);
+    public static readonly Color TextShadow = Color.FromHex(0x140F24);
+    public static readonly Color ButtonTextColor = Color.FromHex(0x3A2310);
+    public static readonly Color Dim = new(0.03f, 0.02f, 0.08f, 0.72f);
+
+    /// <summary>A root canvas covering the screen, scaled from the reference resolution by the smaller side.</summary>
+    public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    /// <summary>A rectangle stretched over its whole parent.</summary>
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var r = RectTransform.Create(name, parent);
+        r.StretchToParent();
+        return r;
+    }
+
+    /// <summary>A rectangle of a size, anchored at a point of its parent (0..1 on each axis).</summary>
+    public static RectTransform Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var r = RectTransform.Create(name, parent);
+        r.SetAnchors(anchor, anchor);
+        r.AnchoredPosition = position;
+        r.SizeDelta = size;
+        return r;
+    }
+
+    public static Image Solid(RectTransform r, Color color)
+    {
+        var image = r.GameObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Image Sprite(RectTransform r, string sprite, Color? color = null)
+    {
+        var image = r.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A framed panel (nine-sliced) of a size at a position.</summary>
+    public static RectTransform Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var r = Box(name, parent, anchor, position, size);
+        var image = r.GameObject.AddComponent<Image>();
+        image.Sprite = ShellArt.Panel;
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = ShellArt.SliceBorder;
+        image.SliceScale = 1.5f;
+        return r;
+    }
+
+    public static Text Label(string name, Transform parent, string text, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var r = Box(name, parent, anchor, position, box);
+        var label = r.GameObject.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Alignment = alignment;
+        label.Color = color ?? TextColor;
+        label.OutlineColor = TextShadow;
+        label.OutlineWidth = size >= 30f ? 3f : 2f;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A gold button with a caption; pressing it (mouse, Enter, gamepad A) runs <paramref name="onClick"/>.</summary>
+    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var r = Box(name, parent, anchor, position, size);
+        var frameRect = Box("Selection", r.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(14, 14));
+        var frame = frameRect.GameObject.AddComponent<Image>();
+        frame.Sprite = ShellArt.SelectionFrame;
+        frame.Type = ImageType.Sliced;
+        frame.SliceBorder = ShellArt.SliceBorder;
+        frame.SliceScale = 1.4f;
+        frame.Color = new Color(1f, 1f, 1f, 0f);
+        frame.RaycastTarget = false;
+        var image = r.GameObject.AddComponent<Image>();
+        image.Sprite = ShellArt.Button;
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = ShellArt.SliceBorder;
+        image.SliceScale = 1.4f;
+        var button = r.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = new ColorBlock
+        {
+            Normal = new Color(0.86f, 0.86f, 0.86f),
+            Highlighted = Color.White,
+            Pressed = new Color(0.7f, 0.66f, 0.6f),
+            Selected = Color.White,
+            Disabled = new Color(0.45f, 0.45f, 0.5f, 0.8f),
+        };
+        button.OnClick.AddListener(onClick);
+        var marker = r.GameObject.AddComponent<SelectionMarker>();
+        marker.target = button;
+        marker.frame = frame;
+        var text = Label("Caption", r.Transform, caption, size.Y * 0.42f, new Vector2(0.5f, 0.5f), new Vector2(0, 2), size, color: ButtonTextColor);
+        text.OutlineWidth = 0f;
+        text.Bold = true;
+        return button;
+    }
+
+    /// <summary>Links buttons top to bottom for keyboard and gamepad navigation (wrapping around).</summary>
+    public static void LinkVertically(params Selectable[] column)
+    {
+        for (int i = 0; i < column.Length; i++)
+        {
+            var up = column[(i + column.Length - 1) % column.Length];
+            var down = column[(i + 1) % column.Length];
+            column[i].Navigation = Navigation.Explicit(up: up, down: down);
+        }
+    }
+}

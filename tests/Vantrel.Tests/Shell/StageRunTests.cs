@@ -1,0 +1,94 @@
+using Vantrel.Engine;
+using Vantrel.Player;
+using Vantrel.Save;
+using Vantrel.UI;
+
+namespace Vantrel.Tests.Shell;
+
+public sealed class StageRunTests : IDisposable
+{
+    readonly ShellFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(0, 0, 1)] // the next stage unlocks
+    [InlineData(1, 1, 2)]
+    [InlineData(2, 2, 2)] // the last stage unlocks nothing
+    [InlineData(0, 2, 2)] // an earlier stage whose successor is unlocked changes nothing
+    public void PlayingATimelineToItsEndCompletesTheStageAndUnlocksTheNextOne(int stage, int maxBefore, int maxAfter)
+    {
+        game.Stage.SetMaxReachedStageId(maxBefore);
+        var controller = game.StartRun(stage);
+
+        Assert.True(game.StepUntil(() => controller.State == StageRunState.Complete, maxFrames: 5 * 60 + 30));
+
+        Assert.Equal(maxAfter, game.Stage.MaxReachedStageId);
+        Assert.False(game.Stage.IsPlaying);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(controller.stageCompletedScreen!.IsShown);
+        Assert.False(controller.gameScreen!.IsShown);
+        var saved = game.Saved<StageSave>("Stage");
+        Assert.Equal(maxAfter, saved.MaxReachedStageId);
+        Assert.False(saved.IsPlaying);
+    }
+
+    [Fact]
+    public void ALethalHitFailsTheRunHalfARealSecondLaterAndAReviveResumesIt()
+    {
+        var controller = game.StartRun(0);
+        var player = PlayerBehavior.instance!;
+        game.Frames(10);
+
+        player.TakeDamage(1e6f);
+        game.Frames(25); // 0.42 s of real time
+        Assert.Equal(StageRunState.Playing, controller.State);
+        game.Frames(6);
+        Assert.Equal(StageRunState.Failed, controller.State);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(controller.stageFailedScreen!.IsShown);
+        Assert.False(game.Stage.IsPlaying);
+        Assert.False(game.Saved<StageSave>("Stage").IsPlaying);
+
+        // Game time stands still behind the panel.
+        double timeline = controller.director!.Time;
+        game.Frames(30);
+        Assert.Equal(timeline, controller.director.Time);
+
+        controller.stageFailedScreen.OnRevivePressed();
+        Assert.Equal(StageRunState.Playing, controller.State);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(controller.gameScreen!.IsShown);
+        Assert.False(controller.stageFailedScreen.IsShown);
+        game.Frames(90);
+        Assert.Equal(player.healthbar!.MaxHP, player.healthbar.HP);
+        Assert.True(controller.director.Time > timeline);
+        // A revived run is not offered for continuation any more.
+        Assert.False(game.Stage.IsPlaying);
+    }
+
+    [Fact]
+    public void TheStoppedNoticeOfAnInactiveControllerChangesNothing()
+    {
+        var controller = game.StartRun(0);
+        controller.GameObject.SetActive(false);
+        Assert.True(game.StepUntil(() => controller.director!.State == TimelinePlayState.Stopped, maxFrames: 400));
+        game.Frames(2);
+
+        Assert.Equal(StageRunState.Playing, controller.State);
+        Assert.Equal(0, game.Stage.MaxReachedStageId);
+        Assert.True(game.Stage.IsPlaying);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheRunTimerKeepsTheTimelineTimeInTheStageRecord()
+    {
+        var controller = game.StartRun(0);
+        game.Frames(120);
+        // Written during the frame's updates, before the timeline moves on by that frame.
+        float timeline = (float)controller.director!.Time;
+        Assert.InRange(game.Stage.Time, timeline - ShellFixture.Dt - 1e-4f, timeline);
+        Assert.True(game.Stage.Time > 1.5f);
+    }
+}

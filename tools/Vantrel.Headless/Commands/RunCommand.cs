@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Vantrel.Headless;
+
+/// <summary>
+/// `run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR`: plays the real
+/// game scene headless, as fast as it can, for S seconds of game time or until the run ends, and prints
+/// one JSON object with the outcome. Exit 0 unless something threw.
+/// </summary>
+public static class RunCommand
+{
+    public static void Register() =>
+        HeadlessMain.Add(new HeadlessMain.Command("run",
+            "run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR: play a stage headless, print a JSON report", Run));
+
+    static readonly JsonSerializerOptions json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        // Character and stage names are printed as they are (Chinese included), not as escapes.
+        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+    };
+
+    static int Run(string[] args)
+    {
+        int stage = 0, character = 0;
+        double seconds = 60;
+        int? seed = null;
+        var bot = RunBot.Idle;
+        string? dataDirectory = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? v = i + 1 < args.Length ? args[++i] : null;
+            bool ok = a switch
+            {
+                "--stage" => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out stage),
+                "--character" => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out character),
+                "--seconds" => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && double.IsFinite(seconds),
+                "--seed" => TryParseSeed(v, out seed),
+                "--bot" => TryParseBot(v, out bot),
+                "--data-dir" => !string.IsNullOrWhiteSpace(v) && (dataDirectory = v) != null,
+                _ => Unknown(a),
+            };
+            if (!ok)
+            {
+                if (a is "--stage" or "--character" or "--seconds" or "--seed" or "--bot" or "--data-dir")
+                    Console.Error.WriteLine($"run: {a} needs a valid value");
+                return 2;
+            }
+        }
+
+        bool temporary = dataDirectory == null;
+        string dir = temporary ? Path.Combine(Path.GetTempPath(), "vantrel-run-" + Guid.NewGuid().ToString("N")) : Path.GetFullPath(dataDirectory!);
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"run: the data directory '{dir}' cannot be used: {e.Message}");
+            return 2;
+        }
+
+        RunReport report;
+        using (var session = new RunSession(stage, character, seed, bot, dir))
+        {
+            session.Run(seconds);
+            report = session.Report();
+        }
+        if (temporary) TryDelete(dir);
+        Console.WriteLine(JsonSerializer.Serialize(report, json));
+        return report.Exceptions > 0 ? 1 : 0;
+    }
+
+    static bool Unknown(string option)
+    {
+        Console.Error.WriteLine($"run: unknown option '{option}'");
+        return false;
+    }
+
+    static bool TryParseSeed(string? v, out int? seed)
+    {
+        seed = null;
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) return false;
+        seed = s;
+        return true;
+    }
+
+    static bool TryParseBot(string? v, out RunBot bot)
+    {
+        bot = v switch { "idle" => RunBot.Idle, "wander" => RunBot.Wander, _ => (RunBot)(-1) };
+        return bot is RunBot.Idle or RunBot.Wander;
+    }
+
+    static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Player;
+using Vantrel.Scenes;
+
+namespace Vantrel.Headless;
+
+/// <summary>The steering of a headless run: standing still, or wandering in a new direction every so often.</summary>
+public enum RunBot { Idle, Wander }
+
+/// <summary>
+/// One run of the real game without a window: the game starts as the desktop does with a stage and a
+/// character, the player is steered by a bot, and frames are stepped as fast as possible with a fixed
+/// delta until the run ends or the given game seconds have passed.
+/// </summary>
+public sealed class RunSession : IDisposable
+{
+    public const float FrameDelta = 1f / 60f;
+    /// <summary>Frames allowed for the scene changes before the run itself starts.</summary>
+    const int LoadingFrameLimit = 600;
+    const float WanderTurnSeconds = 1.5f;
+
+    readonly FixedMovementInput movement = new();
+    readonly IMovementInput previousMovement;
+    readonly int errorsAtStart;
+    int exceptions;
+    int errors;
+    float nextTurn;
+
+    public RunSession(int stage, int character, int? seed, RunBot bot, string dataDirectory)
+    {
+        Bot = bot;
+        previousMovement = PlayerServices.Movement;
+        PlayerServices.Movement = movement;
+        errorsAtStart = Log.ErrorCount;
+        Log.Written += Count;
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
+        GameScenes.RegisterAll(Runtime);
+        GameBoot.Start(Runtime, stage, character);
+    }
+
+    public Runtime Runtime { get; }
+    public RunBot Bot { get; }
+    public int Frames { get; private set; }
+    /// <summary>Game seconds since the run's start step.</summary>
+    public double RunSeconds { get; private set; }
+    public int Exceptions => exceptions;
+    public int ErrorLines => errors;
+
+    public StageController? Controller => StageController.instance is { } c && c.IsAlive ? c : null;
+
+    void Count(LogEntry entry)
+    {
+        if (entry.Level != LogLevel.Error) return;
+        Interlocked.Increment(ref errors);
+        // Exceptions caught by the engine are logged as "context: TypeName: message" with their stack.
+        if (entry.Message.Contains("Exception: ", StringComparison.Ordinal) && entry.Message.Contains("\n", StringComparison.Ordinal))
+            Interlocked.Increment(ref exceptions);
+    }
+
+    public void Step()
+    {
+        Runtime.MakeCurrent();
+        if (Bot == RunBot.Wander && Runtime.Clock.GameTime >= nextTurn)
+        {
+            nextTurn = (float)Runtime.Clock.GameTime + WanderTurnSeconds;
+            var dir = GameRandom.OnUnitCircle;
+            movement.MovementValue = dir * GameRandom.Range(0.4f, 1f);
+        }
+        double before = Runtime.Clock.GameTime;
+        Runtime.Step(FrameDelta);
+        Frames++;
+        if (Controller is { State: not StageRunState.Created }) RunSeconds += Runtime.Clock.GameTime - before;
+    }
+
+    /// <summary>Steps until the run ends or <paramref name="seconds"/> of its game time have passed.</summary>
+    public void Run(double seconds)
+    {
+        while (Controller is not { State: not StageRunState.Created })
+        {
+            if (Frames >= LoadingFrameLimit)
+            {
+                Log.Error($"The run did not start within {LoadingFrameLimit} frames.");
+                return;
+            }
+            Step();
+        }
+        while (RunSeconds < seconds && Controller is { State: StageRunState.Playing })
+            Step();
+        // A death is announced 0.5 s of real time after the lethal hit, while the game goes on.
+        if (Controller is { State: StageRunState.Playing } && PlayerBehavior.instance?.healthbar is { IsZero: true })
+            for (int i = 0; i < 60 && Controller is { State: StageRunState.Playing }; i++) Step();
+    }
+
+    public RunReport Report()
+    {
+        Runtime.MakeCurrent();
+        var controller = Controller;
+        var player = PlayerBehavior.instance;
+        string result = controller?.State switch
+        {
+            StageRunState.Complete => "complete",
+            StageRunState.Failed => "failed",
+            _ => "running",
+        };
+        return new RunReport(
+            Stage: controller?.StageSave.SelectedStageId ?? -1,
+            StageName: StageController.Stage?.DisplayName ?? "",
+            Character: player?.Data?.Name ?? "",
+            Result: result,
+            TimelineTime: Math.Round(StageController.Director?.Time ?? 0, 3),
+            TimelineLength: Math.Round(StageController.Director?.Duration ?? 0, 3),
+            Hp: player?.healthbar?.HP ?? 0f,
+            MaxHp: player?.healthbar?.MaxHP ?? 0f,
+            Level: 1,
+            Kills: 0,
+            EnemiesAlive: 0,
+            EnemiesAliveMax: 0,
+            MaxReachedStageId: controller?.StageSave.MaxReachedStageId ?? 0,
+            Frames: Frames,
+            GameSeconds: Math.Round(RunSeconds, 3),
+            Exceptions: exceptions,
+            ErrorLines: errors);
+    }
+
+    public void Dispose()
+    {
+        Runtime.MakeCurrent();
+        // Destroying the scenes ends the run as quitting the game would: the save manager writes the save.
+        Runtime.Dispose();
+        Log.Written -= Count;
+        PlayerServices.Movement = previousMovement;
+    }
+
+}
+
+/// <summary>What a headless run printed: the outcome and the counters a tester compares between runs.</summary>
+public sealed record RunReport(
+    int Stage, string StageName, string Character, string Result, double TimelineTime, double TimelineLength,
+    float Hp, float MaxHp, int Level, int Kills, int EnemiesAlive, int EnemiesAliveMax, int MaxReachedStageId,
+    int Frames, double GameSeconds, int Exceptions, int ErrorLines);

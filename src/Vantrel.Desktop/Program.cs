@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vantrel.Desktop;
 
 var options = HostOptions.Parse(args, out var error);
@@ -13,5 +14,14 @@ if (options.ShowHelp)
     return 0;
 }
 using var game = new VantrelGame(options);
+// Ctrl+C in a terminal or a polite kill closes the window the normal way, so the game can save.
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitGracefully);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitGracefully);
 game.Run();
 return game.ExitCode;
+
+void QuitGracefully(PosixSignalContext context)
+{
+    context.Cancel = true;
+    game.RequestExit();
+}

@@ -55,6 +55,11 @@ public sealed class VantrelGame : Game
 
     public int ExitCode { get; private set; }
 
+    volatile bool exitRequested;
+
+    /// <summary>Asks the window to close at the next frame; safe from any thread (signal handlers).</summary>
+    public void RequestExit() => exitRequested = true;
+
     bool IsScreenshotRun => options.ScreenshotPath != null;
 
     protected override void Initialize()
@@ -97,6 +102,7 @@ public sealed class VantrelGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (runtime == null || input == null) return;
+        if (exitRequested) { Exit(); return; }
         ApplyFrameRate();
         float dt = IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         var pp = GraphicsDevice.PresentationParameters;

@@ -8,6 +8,8 @@ public sealed class HostOptions
     public string? DataDirectory { get; private set; }
     public int? Seed { get; private set; }
     public string? Scene { get; private set; }
+    public int? Stage { get; private set; }
+    public int? Character { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
     public bool ShowHelp { get; private set; }
@@ -16,7 +18,9 @@ public sealed class HostOptions
         usage: Vantrel [options]
           --data-dir DIR      keep saves, preferences and the log in DIR (default: the user's data folder)
           --seed N            seed the random generator for a reproducible run
-          --scene NAME        start in the named scene (default: the first playable scene)
+          --scene NAME        start in the named scene (default: the main menu)
+          --stage N           start a run of stage N (from 0) straight away
+          --character N       play the run with character N (from 0)
           --screenshot PATH   render --frames frames with a fixed 1/60 s step, save the picture as PNG, exit
           --frames N          frames to render before the screenshot (default 60)
           --help              show this text
@@ -45,6 +49,14 @@ public sealed class HostOptions
                 case "--seed":
                     if (int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
                     else error = "--seed needs a whole number";
+                    break;
+                case "--stage":
+                    if (int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int stage)) o.Stage = stage;
+                    else error = "--stage needs a stage number from 0";
+                    break;
+                case "--character":
+                    if (int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int character)) o.Character = character;
+                    else error = "--character needs a character number from 0";
                     break;
                 case "--frames":
                     if (int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0) o.Frames = frames;

@@ -87,7 +87,8 @@ public sealed class VantrelGame : Game
             Log.Error($"There is no scene named '{scene}'; starting '{GameScenes.FirstPlayable}' instead.");
             scene = GameScenes.FirstPlayable;
         }
-        runtime.Scenes.LoadScene(scene);
+        if (options.Stage != null || options.Character != null) GameBoot.Start(runtime, options.Stage, options.Character);
+        else runtime.Scenes.LoadScene(scene);
     }
 
     protected override void LoadContent()
@@ -124,6 +125,10 @@ public sealed class VantrelGame : Game
     {
         if (runtime == null || render == null || drawer == null) return;
         var pp = GraphicsDevice.PresentationParameters;
+        // After a switch to or from full screen the viewport can lag behind the new back buffer.
+        var vp = GraphicsDevice.Viewport;
+        if (vp.X != 0 || vp.Y != 0 || vp.Width != pp.BackBufferWidth || vp.Height != pp.BackBufferHeight)
+            GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var list = render.Build();
         drawer.Draw(list, pp.BackBufferWidth, pp.BackBufferHeight);
         framesDrawn++;

@@ -213,9 +213,14 @@ public static class CharactersArt
                 // Hair that burns upwards: three tongues of flame leaning back with the sway.
                 c.Paint(ShapeOps.Union(
                     new Polygon(h + V(-14, -6), h + V(-8 - sway, -32), h + V(0, -12)),
-                    new Polygon(h + V(-4, -10), h + V(4 - sway, -36), h + V(10, -12)),
+                    new Polygon(h + V(-4, -10), h + V(4 - sway, -33), h + V(10, -12)),
                     new Polygon(h + V(4, -10), h + V(16 - sway * 0.5f, -28), h + V(16, -6))).Inflate(1.5f), new PartStyle(look.Hair, 1.6f, 4f, 1.5f));
                 c.Paint(skull, new PartStyle(look.Hair, 1.6f, 5f, 1.5f));
+                // Hot yellow cores inside the tongues.
+                c.Fill(ShapeOps.Union(
+                    new Polygon(h + V(-10, -10), h + V(-7 - sway, -25), h + V(-3, -12)),
+                    new Polygon(h + V(0, -13), h + V(4 - sway, -29), h + V(7, -13)),
+                    new Polygon(h + V(8, -10), h + V(14 - sway * 0.5f, -22), h + V(13, -8))), Palette.Gold.Light, 0f, 0.9f);
                 break;
             default:
                 c.Paint(skull, new PartStyle(look.Hair, 1.6f, 5f, 1.5f));

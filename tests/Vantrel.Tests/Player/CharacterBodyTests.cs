@@ -1,3 +1,4 @@
+using Vantrel.Art;
 using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Player;
@@ -31,6 +32,21 @@ public sealed class CharacterBodyTests : IDisposable
             Assert.NotNull(c);
             Assert.NotNull(c!.CenterTransform);
         }
+    }
+
+    [Fact]
+    public void EverySpriteTheBodiesShowIsDrawn()
+    {
+        var atlas = GameArt.EnsureDrawn();
+        foreach (var name in CharacterBodies.Names)
+        {
+            Assert.True(atlas.Contains(CharacterBodies.IconOf(name)), name);
+            foreach (var state in CharacterBodies.Controller(name).States)
+                foreach (var frame in state.Clip!.Frames)
+                    Assert.True(atlas.Contains(frame), frame);
+        }
+        Assert.True(atlas.Contains(CharactersArt.ReviveRing));
+        Assert.True(atlas.Contains(CharactersArt.DeathBackdrop));
     }
 
     [Fact]

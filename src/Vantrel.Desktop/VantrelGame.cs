@@ -125,10 +125,6 @@ public sealed class VantrelGame : Game
     {
         if (runtime == null || render == null || drawer == null) return;
         var pp = GraphicsDevice.PresentationParameters;
-        // After a switch to or from full screen the viewport can lag behind the new back buffer.
-        var vp = GraphicsDevice.Viewport;
-        if (vp.X != 0 || vp.Y != 0 || vp.Width != pp.BackBufferWidth || vp.Height != pp.BackBufferHeight)
-            GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var list = render.Build();
         drawer.Draw(list, pp.BackBufferWidth, pp.BackBufferHeight);
         framesDrawn++;

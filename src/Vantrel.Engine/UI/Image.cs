@@ -6,7 +6,7 @@ namespace Vantrel.Engine;
 /// Draws an atlas sprite (or, without one, a solid rectangle) over its rectangle: stretched,
 /// nine-sliced or partly filled.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IAnimatedSprite
 {
     string? spriteName;
     string? overrideSprite;

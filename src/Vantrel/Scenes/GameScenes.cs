@@ -16,6 +16,7 @@ public static class GameScenes
     {
         GameArt.EnsureDrawn();
         runtime.Scenes.Register(PlaygroundScene.Name, PlaygroundScene.Build);
+        runtime.Scenes.Register(UiDemo.UiDemoScene.Name, UiDemo.UiDemoScene.Build);
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         runtime.Scenes.Register(LoadingScreenScene.Name, LoadingScreenScene.Build);

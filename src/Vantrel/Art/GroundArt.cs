@@ -71,8 +71,8 @@ public static class GroundArt
         const int span = TilePixels * BasePeriod;
         var noise = new TileNoise(4, 17u);
         var speckle = new TileNoise(32, 5u);
-        var dark = Color.Lerp(Palette.Grass.Base, Palette.GrassDeep.Base, 0.35f);
-        var light = Color.Lerp(Palette.Grass.Base, Palette.Grass.Light, 0.28f);
+        var dark = Color.Lerp(Palette.Grass.Base, Palette.GrassDeep.Base, 0.26f);
+        var light = Color.Lerp(Palette.Grass.Base, Palette.Grass.Light, 0.22f);
         for (int y = 0; y < TilePixels; y++)
         for (int x = 0; x < TilePixels; x++)
         {

@@ -82,7 +82,7 @@ public sealed class TiledGround : Behaviour
             < 58 => 5,
             < 73 => 1,
             < 86 => 4,
-            < 96 => 2,
+            < 97 => 2,
             _ => 3,
         };
     }

@@ -24,7 +24,10 @@ public static class Screen
 {
     public static int Width => Runtime.Require().ScreenWidth;
     public static int Height => Runtime.Require().ScreenHeight;
-    /// <summary>The whole window on desktop.</summary>
+    /// <summary>
+    /// The part of the screen clear of notches and cut-outs, in pixels from the top-left corner (like
+    /// pointer positions); the whole window on desktop.
+    /// </summary>
     public static Rect SafeArea => Runtime.Require().SafeArea ?? new Rect(0, 0, Width, Height);
     public static bool FullScreen { get => Runtime.Require().FullScreen; set => Runtime.Require().FullScreen = value; }
 }

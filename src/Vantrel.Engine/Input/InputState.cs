@@ -53,6 +53,7 @@ public sealed class InputState
     // Host side.
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
     public void SetMouseButton(int button, bool down) { if ((uint)button < mouse.Length) mouse[button] = down; }
+    /// <summary>The mouse position in window pixels from the top-left corner (touches use the same space).</summary>
     public void SetPointerPosition(Vector2 screenPosition)
     {
         if (screenPosition != pointerPosition) PointerActivity++;

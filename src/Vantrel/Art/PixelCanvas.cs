@@ -103,6 +103,37 @@ public sealed class PixelCanvas
         }
     }
 
+    /// <summary>Fills a shape with a radial gradient: <paramref name="inner"/> at the centre, <paramref name="outer"/> at the radius and beyond.</summary>
+    public void FillRadialGradient(IShape shape, Vector2 center, float radius, Color inner, Color outer, float opacity = 1f)
+    {
+        var b = shape.Bounds;
+        int x0 = Math.Max(0, (int)MathF.Floor(b.MinX) - 1), y0 = Math.Max(0, (int)MathF.Floor(b.MinY) - 1);
+        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX) + 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY) + 1);
+        for (int y = y0; y <= y1; y++)
+        for (int x = x0; x <= x1; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            float coverage = Math.Clamp(0.5f - shape.Distance(p), 0f, 1f);
+            if (coverage <= 0f) continue;
+            Blend(x, y, Color.Lerp(inner, outer, Vector2.Distance(p, center) / MathF.Max(radius, 1e-3f)), coverage * opacity);
+        }
+    }
+
+    /// <summary>Draws only a line of <paramref name="width"/> pixels along the inside of a shape's edge.</summary>
+    public void Stroke(IShape shape, Color color, float width, float opacity = 1f)
+    {
+        var b = shape.Bounds.Grow(1.5f);
+        int x0 = Math.Max(0, (int)MathF.Floor(b.MinX)), y0 = Math.Max(0, (int)MathF.Floor(b.MinY));
+        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY));
+        for (int y = y0; y <= y1; y++)
+        for (int x = x0; x <= x1; x++)
+        {
+            float d = shape.Distance(new Vector2(x + 0.5f, y + 0.5f));
+            float coverage = Math.Clamp(0.5f - d, 0f, 1f) * Math.Clamp(0.5f + d + width, 0f, 1f);
+            if (coverage > 0f) Blend(x, y, color, coverage * opacity);
+        }
+    }
+
     /// <summary>
     /// Draws an ink line of <paramref name="width"/> pixels around everything painted so far, under it,
     /// so a figure made of many parts gets one clean outer contour.

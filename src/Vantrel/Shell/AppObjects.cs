@@ -1,5 +1,6 @@
 using Vantrel.Currency;
 using Vantrel.Engine;
+using Vantrel.Input;
 using Vantrel.Save;
 using Vantrel.Upgrades;
 
@@ -23,5 +24,8 @@ public static class AppObjects
         controller.currenciesManager = go.AddComponent<CurrenciesManager>();
         controller.upgradesManager = go.AddComponent<UpgradesManager>();
         controller.projectSettings = new ProjectSettings();
+
+        InputManager.RegisterWithGameController = GameController.RegisterInputManager;
+        InputManagerBuilder.EnsureCreated();
     }
 }

@@ -3,7 +3,7 @@ using Vantrel.Audio;
 using Vantrel.Currency;
 using Vantrel.Easing;
 using Vantrel.Engine;
-using Vantrel.Player;
+using Vantrel.Input;
 using Vantrel.Save;
 using Vantrel.Upgrades;
 using Vantrel.Vibration;
@@ -36,6 +36,7 @@ public sealed class GameController : Behaviour
     static ISaveManager? saveManager;
     static IAudioManager? audioManager;
     static IVibrationManager? vibrationManager;
+    static IInputManager? inputManager;
     static readonly SilentAudioManager silentAudio = new();
     static readonly SilentVibrationManager silentVibration = new();
 
@@ -75,6 +76,16 @@ public sealed class GameController : Behaviour
         }
     }
 
+    /// <summary>The registered input manager (a destroyed one no longer counts).</summary>
+    public static IInputManager? InputManager
+    {
+        get
+        {
+            if (inputManager is EngineObject o && !o.Exists()) inputManager = null;
+            return inputManager;
+        }
+    }
+
     public static CurrencySave? Gold { get; private set; }
     public static CurrencySave? TempGold { get; private set; }
     public static StageSave? stageSave { get; private set; }
@@ -91,6 +102,7 @@ public sealed class GameController : Behaviour
     public static void RegisterSaveManager(ISaveManager manager) => saveManager = manager;
     public static void RegisterAudioManager(IAudioManager manager) => audioManager = manager;
     public static void RegisterVibrationManager(IVibrationManager manager) => vibrationManager = manager;
+    public static void RegisterInputManager(IInputManager manager) => inputManager = manager;
 
     protected override void Awake()
     {
@@ -106,19 +118,10 @@ public sealed class GameController : Behaviour
         FirstTimeLoaded = true;
         // A save manager created before this controller (it runs first) registers here as well.
         if (saveManager == null && Save.SaveManager.instance.Exists()) RegisterSaveManager(Save.SaveManager.instance!);
+        if (inputManager == null && Input.InputManager.instance.Exists()) RegisterInputManager(Input.InputManager.instance!);
         currenciesManager?.Init();
-        ConnectPlayerServices();
         GameObject.DontDestroyOnLoad(GameObject);
         Application.TargetFrameRate = TargetFrameRate;
-    }
-
-    /// <summary>The player reaches sound, vibration and upgrades through the managers held here.</summary>
-    static void ConnectPlayerServices()
-    {
-        PlayerServices.PlaySound = static hash => AudioManager.PlaySound(hash, 1f, 1f);
-        PlayerServices.LightVibration = static () => VibrationManager.LightVibration();
-        PlayerServices.StrongVibration = static () => VibrationManager.StrongVibration();
-        PlayerServices.Upgrades = GameUpgradesQuery.Instance;
     }
 
     protected override void Start()
@@ -158,10 +161,7 @@ public sealed class GameController : Behaviour
         saveManager = null;
         audioManager = null;
         vibrationManager = null;
-        PlayerServices.PlaySound = null;
-        PlayerServices.LightVibration = null;
-        PlayerServices.StrongVibration = null;
-        PlayerServices.Upgrades = NothingBoughtUpgrades.Instance;
+        inputManager = null;
     }
 
     // ---- scene flow ----

@@ -120,6 +120,8 @@ public static class ShellUI
         var marker = r.GameObject.AddComponent<SelectionMarker>();
         marker.target = button;
         marker.frame = frame;
+        // In keyboard and gamepad mode the input manager's arrows point at the selected button.
+        r.GameObject.AddComponent<Input.HighlightableButtonUI>().button = button;
         var text = Label("Caption", r.Transform, caption, size.Y * 0.42f, new Vector2(0.5f, 0.5f), new Vector2(0, 2), size, color: ButtonTextColor);
         text.OutlineWidth = 0f;
         text.Bold = true;

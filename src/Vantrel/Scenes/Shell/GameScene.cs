@@ -37,6 +37,7 @@ public static class GameScene
         var ground = new GameObject("Ground");
         ground.AddComponent<TiledGround>().ViewCamera = cameraManager.MainCamera ?? cameraManager.GetComponent<Camera>();
 
+        Input.JoystickOverlay.Build();
         var gameScreen = GameScreenView.Build();
         var complete = EndPanels.BuildComplete();
         var failed = EndPanels.BuildFailed();

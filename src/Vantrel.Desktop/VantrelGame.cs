@@ -113,10 +113,12 @@ public sealed class VantrelGame : Game
         input.Read(runtime.Input, focused);
         gamepads.Read(runtime.Input, (float)runtime.Clock.RealTime, focused);
 
+        // Asked before the step: the step ends by making this frame's keys the previous ones.
+        if (InputMapper.FullScreenToggleAsked(runtime.Input)) runtime.FullScreen = !runtime.FullScreen;
+
         runtime.Step(dt);
         audio?.Sweep();
 
-        if (InputMapper.FullScreenToggleAsked(runtime.Input)) runtime.FullScreen = !runtime.FullScreen;
         if (runtime.FullScreen != graphics.IsFullScreen) SetFullScreen(runtime.FullScreen);
         base.Update(gameTime);
     }

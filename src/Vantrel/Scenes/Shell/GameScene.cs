@@ -51,6 +51,8 @@ public static class GameScene
         controller.gameScreen = gameScreen;
         controller.stageCompletedScreen = complete;
         controller.stageFailedScreen = failed;
+
+        DeveloperActions.AddIfEnabled();
     }
 
     static CameraManager BuildCamera(Transform target)

@@ -50,6 +50,8 @@ public static class ShellArt
             DrawCoin(atlas);
             DrawLogoGem(atlas);
             for (int i = 0; i < stagePalettes.Length; i++) DrawStageIcon(atlas, i, stagePalettes[i]);
+            // Every sprite of the game's atlas has its white copy (the hit flash); the shell's keep that rule.
+            WhiteSilhouettes.AddAll(atlas, GroundArt.NamePrefix);
         }
     }
 

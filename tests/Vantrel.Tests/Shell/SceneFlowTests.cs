@@ -67,6 +67,20 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(new[] { NameHash.Of(GameController.MAIN_MENU_MUSIC_NAME) }, game.Audio.Music);
     }
 
+    [Fact]
+    public void RegainingFocusWithTheMusicStoppedPlaysTheSameMusicAgain()
+    {
+        game.Frames(12);
+        game.Rt.SetFocus(false);
+        game.Frames(3);
+        game.Rt.SetFocus(true);
+        game.Frames(3);
+        Assert.Single(game.Audio.Music);
+        game.Frames(5); // 0.1 s after the focus came back
+        int menu = NameHash.Of(GameController.MAIN_MENU_MUSIC_NAME);
+        Assert.Equal(new[] { menu, menu }, game.Audio.Music);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

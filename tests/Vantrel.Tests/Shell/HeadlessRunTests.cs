@@ -1,0 +1,47 @@
+using Vantrel.Engine;
+using Vantrel.Headless;
+using Vantrel.Save;
+using Vantrel.Tests.Save;
+
+namespace Vantrel.Tests.Shell;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    readonly TempDirectory dir = new();
+
+    public HeadlessRunTests() => StagesCatalogue.SetDefault(ShellFixture.ShortStages(2, 4f));
+
+    public void Dispose()
+    {
+        StagesCatalogue.SetDefault(null);
+        dir.Dispose();
+    }
+
+    [Theory]
+    [InlineData(RunBot.Idle, 100.0, "complete", 1)]
+    [InlineData(RunBot.Wander, 2.0, "running", 0)]
+    public void ARunPlaysTheRealGameSceneAndReportsItsOutcome(RunBot bot, double seconds, string result, int unlocked)
+    {
+        RunReport report;
+        using (var run = new RunSession(stage: 0, character: 1, seed: 5, bot, dir.Path))
+        {
+            run.Run(seconds);
+            report = run.Report();
+        }
+
+        Assert.Equal(result, report.Result);
+        Assert.Equal(0, report.Stage);
+        Assert.Equal(Math.Min(seconds, 4.0), report.TimelineTime, 1);
+        Assert.Equal(unlocked, report.MaxReachedStageId);
+        Assert.True(report.Hp > 0f && report.Hp == report.MaxHp);
+        Assert.Equal(1, report.Level);
+        Assert.Equal(0, report.Exceptions);
+        Assert.Equal(0, report.ErrorLines);
+        Assert.True(report.Frames >= (int)(Math.Min(seconds, 4.0) * 60), $"{report.Frames} frames");
+
+        // The save on disk shows what the run unlocked.
+        var db = SerializationHelper.ReadDatabase(Path.Combine(dir.Path, SaveManager.SAVE_FILE_NAME));
+        db.Init();
+        Assert.Equal(unlocked, db.GetSave<StageSave>(NameHash.Of("Stage")).MaxReachedStageId);
+    }
+}

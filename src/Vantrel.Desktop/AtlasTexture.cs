@@ -12,7 +12,6 @@ namespace Vantrel.Desktop;
 public sealed class AtlasTexture : IDisposable
 {
     readonly GraphicsDevice device;
-    uint[] staging = Array.Empty<uint>();
     int[] whiteIds = Array.Empty<int>();
     int uploadedVersion = -1;
     SpriteAtlas? uploadedAtlas;
@@ -30,8 +29,9 @@ public sealed class AtlasTexture : IDisposable
             Texture?.Dispose();
             Texture = new Texture2D(device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
         }
-        if (staging.Length != atlas.Pixels.Length) staging = new uint[atlas.Pixels.Length];
+        // Uploads are rare (at start, when art changes), so the premultiplied copy is not kept.
         var src = atlas.Pixels;
+        var staging = new uint[src.Length];
         for (int i = 0; i < src.Length; i++) staging[i] = Premultiply(src[i]);
         Texture.SetData(staging);
 

@@ -8,6 +8,7 @@ namespace Vantrel.Art;
 /// </summary>
 public static class GameArt
 {
+    public const int AtlasWidth = 4096, AtlasHeight = 2048;
     static readonly object gate = new();
     static SpriteAtlas? drawn;
 
@@ -19,13 +20,15 @@ public static class GameArt
             if (drawn == null)
             {
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                var atlas = new SpriteAtlas(2048, 2048);
+                // Wide enough for the whole game's sprites and their white copies in one texture.
+                var atlas = new SpriteAtlas(AtlasWidth, AtlasHeight);
                 CommonArt.Draw(atlas);
                 GroundArt.Draw(atlas);
                 PlayerArt.Draw(atlas);
                 CharactersArt.Draw(atlas);
                 UiSprites.Draw(atlas);
-                WhiteSilhouettes.AddAll(atlas);
+                // Ground never flashes, so its tiles need no white copies.
+                WhiteSilhouettes.AddAll(atlas, GroundArt.NamePrefix);
                 drawn = atlas;
                 var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 Log.Info($"Art: drew {atlas.Count} sprites in {ms:0} ms.");

@@ -16,6 +16,8 @@ public static class GroundArt
     /// <summary>Side of one tile in world units.</summary>
     public const float TileWorldSize = TilePixels / PixelsPerUnit;
     public const int VariantCount = 6;
+    /// <summary>Every ground tile's name starts with this.</summary>
+    public const string NamePrefix = "ground_";
     /// <summary>The mottling repeats every this many tiles along each axis.</summary>
     public const int BasePeriod = 2;
     const float Margin = 12f;
@@ -33,7 +35,7 @@ public static class GroundArt
         for (int by = 0; by < BasePeriod; by++)
         for (int bx = 0; bx < BasePeriod; bx++)
         for (int v = 0; v < VariantCount; v++)
-            n[(by * BasePeriod + bx) * VariantCount + v] = $"ground_{bx}{by}_{v}";
+            n[(by * BasePeriod + bx) * VariantCount + v] = $"{NamePrefix}{bx}{by}_{v}";
         return n;
     }
 

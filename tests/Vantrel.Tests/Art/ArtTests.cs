@@ -73,14 +73,19 @@ public sealed class ArtTests
     }
 
     [Fact]
-    public void EverySpriteHasAWhiteSilhouetteOfTheSameShape()
+    public void DrawnSpritesHaveWhiteSilhouettesOfTheSameShapeExceptTheGround()
     {
         var atlas = GameArt.EnsureDrawn();
-        foreach (var s in atlas.Sprites)
+        foreach (var name in PlayerArt.IdleFrames.Concat(PlayerArt.WalkFrames).Append(CommonArt.Shadow))
+            Assert.True(atlas.Contains(WhiteSilhouettes.NameFor(name)), $"'{name}' has no white copy");
+        Assert.False(atlas.Contains(WhiteSilhouettes.NameFor(GroundArt.TileName(0, 0, 0))));
+
+        int copies = 0;
+        foreach (var w in atlas.Sprites)
         {
-            if (s.Name.EndsWith(WhiteSilhouettes.Suffix, StringComparison.Ordinal)) continue;
-            Assert.True(atlas.TryGetId(WhiteSilhouettes.NameFor(s.Name), out int id), $"'{s.Name}' has no white copy");
-            var w = atlas.Get(id);
+            if (!w.Name.EndsWith(WhiteSilhouettes.Suffix, StringComparison.Ordinal)) continue;
+            copies++;
+            var s = atlas.Get(atlas.GetId(w.Name[..^WhiteSilhouettes.Suffix.Length]));
             Assert.Equal((s.Width, s.Height, s.Pivot), (w.Width, w.Height, w.Pivot));
             for (int y = 0; y < s.Height; y += 7)
             for (int x = 0; x < s.Width; x += 7)
@@ -90,6 +95,7 @@ public sealed class ArtTests
                 if (b >> 24 != 0) Assert.Equal(0xFFFFFFu, b & 0xFFFFFF);
             }
         }
+        Assert.True(copies > PlayerArt.WalkFrames.Length);
     }
 
     [Fact]

@@ -41,6 +41,7 @@ public static class ShellArt
         lock (gate)
         {
             if (atlas.Contains(Spotlight)) return;
+            int firstId = atlas.Count;
             DrawSpotlight(atlas);
             DrawSpotlightShadow(atlas);
             DrawGlow(atlas);
@@ -51,7 +52,8 @@ public static class ShellArt
             DrawLogoGem(atlas);
             for (int i = 0; i < stagePalettes.Length; i++) DrawStageIcon(atlas, i, stagePalettes[i]);
             // Every sprite of the game's atlas has its white copy (the hit flash); the shell's keep that rule.
-            WhiteSilhouettes.AddAll(atlas, GroundArt.NamePrefix);
+            int end = atlas.Count;
+            for (int id = firstId; id < end; id++) AddWhiteCopy(atlas, atlas.Get(id));
         }
     }
 
@@ -172,6 +174,15 @@ public static class ShellArt
         for (int x = 0; x < w; x++)
             if (clip.AlphaAt(x, y) < 0.5f) pixels[y * w + x] = 0u;
         atlas.AddSprite(StageIcon(id), w, h, pixels, new Vector2(0.5f, 0.5f), w);
+    }
+
+    static void AddWhiteCopy(SpriteAtlas atlas, SpriteInfo info)
+    {
+        var pixels = new uint[info.Width * info.Height];
+        for (int y = 0; y < info.Height; y++)
+        for (int x = 0; x < info.Width; x++)
+            pixels[y * info.Width + x] = (atlas.Pixels[(info.Y + y) * atlas.Width + info.X + x] & 0xFF000000u) | 0x00FFFFFFu;
+        atlas.AddSprite(WhiteSilhouettes.NameFor(info.Name), info.Width, info.Height, pixels, info.Pivot, info.PixelsPerUnit);
     }
 
     static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);

@@ -25,10 +25,11 @@ public sealed class InputManager : Behaviour, IInputManager
     /// <summary>Called with the manager at the end of its creation step, so the game controller can hand it out.</summary>
     public static Action<IInputManager>? RegisterWithGameController { get; set; }
 
+    /// <summary>The active input, kept in the "Input" record; writing it switches as if the player had.</summary>
     public InputType ActiveInput
     {
         get => save.ActiveInput;
-        private set => save.ActiveInput = value;
+        set => SwitchTo(value);
     }
 
     public Vector2 MovementValue { get; private set; }
@@ -50,7 +51,7 @@ public sealed class InputManager : Behaviour, IInputManager
         var record = SaveManager.instance.Exists() ? SaveManager.instance!.GetSave<InputSave>(SaveRecordNames.Input) : null;
         if (record == null) Log.Info("Input: no save manager yet; the active input is kept for this session only.");
         save = record ?? new InputSave();
-        ActiveInput = InputType.UIJoystick;
+        save.ActiveInput = InputType.UIJoystick;
         keyboardActivitySeen = Runtime.Require().Input.KeyboardActivity;
     }
 
@@ -93,9 +94,9 @@ public sealed class InputManager : Behaviour, IInputManager
     /// <summary>Makes <paramref name="type"/> the active input and tells the listeners.</summary>
     public void SwitchTo(InputType type)
     {
-        var previous = ActiveInput;
+        var previous = save.ActiveInput;
         if (previous == type) return;
-        ActiveInput = type;
+        save.ActiveInput = type;
         if (Joystick.Exists())
         {
             if (type == InputType.UIJoystick)

@@ -6,7 +6,10 @@ namespace Vantrel.Engine;
 public sealed class Coroutine : YieldInstruction
 {
     internal readonly Behaviour Owner;
-    internal readonly Stack<IEnumerator> Stack = new(2);
+    /// <summary>The iterator being stepped; the ones it yielded from wait in <see cref="Outer"/>.</summary>
+    internal IEnumerator? Top;
+    // Made only when a routine yields a nested iterator, so plain routines cost one object less.
+    internal Stack<IEnumerator>? Outer;
     internal WaitKind Wait;
     internal double ResumeAt;
     internal Func<bool>? Condition;
@@ -19,7 +22,7 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        Top = routine;
     }
 
     /// <summary>True once the routine has ended or was stopped.</summary>

@@ -116,7 +116,7 @@ public sealed class RoutineScheduler
         while (true)
         {
             if (co.IsDone || co.Owner.IsDestroyed || !co.Owner.GameObject.ActiveInHierarchy) { co.IsDone = true; return; }
-            var top = co.Stack.Peek();
+            var top = co.Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -128,8 +128,8 @@ public sealed class RoutineScheduler
             if (co.IsDone) return; // stopped from inside its own step
             if (!moved)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0) { co.IsDone = true; ResumeWaiter(co); return; }
+                if (co.Outer == null || co.Outer.Count == 0) { co.Top = null; co.IsDone = true; ResumeWaiter(co); return; }
+                co.Top = co.Outer.Pop();
                 continue; // the enclosing routine goes on in the same frame
             }
             switch (top.Current)
@@ -152,7 +152,9 @@ public sealed class RoutineScheduler
                     if (other.IsDone) continue;
                     co.Wait = WaitKind.Routine; co.Awaited = other; other.Waiter = co; return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested); continue;
+                    (co.Outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    co.Top = nested;
+                    continue;
                 default:
                     SetNextFrame(co); return;
             }

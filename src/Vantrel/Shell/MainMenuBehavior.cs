@@ -47,6 +47,11 @@ public sealed class MainMenuBehavior : Behaviour
         if (stageSave != null)
         {
             if (stageSave.MaxReachedStageId >= stages.StagesCount) stageSave.SetMaxReachedStageId(stages.StagesCount - 1);
+            if (stageSave.MaxReachedStageId < 0)
+            {
+                Log.Error($"The stage record says stage {stageSave.MaxReachedStageId} was reached; the first stage is offered.");
+                stageSave.SetMaxReachedStageId(0);
+            }
             stageSave.SetSelectedStageId(stageSave.MaxReachedStageId);
         }
         int id = stageSave?.SelectedStageId ?? 0;

@@ -82,6 +82,18 @@ public sealed class StageRunTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedRecordWithANegativeStagePlaysTheFirstStage()
+    {
+        game.Stage.SetSelectedStageId(-3);
+        MainMenuBehavior.PrepareNewRun(game.Stage);
+        GameController.LoadStage();
+        Assert.True(game.StepUntil(() => game.Controller is { State: StageRunState.Playing }));
+        Assert.Equal("Stage 0", StageController.Stage!.DisplayName);
+        Assert.Equal(0, game.Stage.SelectedStageId);
+        Assert.True(Log.Contains("selects stage -3", LogLevel.Error));
+    }
+
+    [Fact]
     public void TheRunTimerKeepsTheTimelineTimeInTheStageRecord()
     {
         var controller = game.StartRun(0);

@@ -74,6 +74,12 @@ public sealed class StageController : Behaviour
     protected override void Start()
     {
         database ??= StagesCatalogue.Default;
+        if (stageSave.SelectedStageId < 0)
+        {
+            // Only a damaged save holds a negative id; the first stage is played rather than none.
+            Log.Error($"The stage record selects stage {stageSave.SelectedStageId}; the first stage is played.");
+            stageSave.SetSelectedStageId(0);
+        }
         var stage = database.GetStage(stageSave.SelectedStageId);
         Stage = stage;
         if (director != null) director.Asset = stage.Timeline;

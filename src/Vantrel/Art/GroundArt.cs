@@ -11,8 +11,10 @@ namespace Vantrel.Art;
 /// </summary>
 public static class GroundArt
 {
-    public const int TilePixels = 128;
-    public const float PixelsPerUnit = 64f;
+    public const int TilePixels = 192;
+    public const float PixelsPerUnit = 96f;
+    /// <summary>Tiles are designed on a 128-unit square and painted at <see cref="TilePixels"/> pixels.</summary>
+    const float DesignSize = 128f;
     /// <summary>Side of one tile in world units.</summary>
     public const float TileWorldSize = TilePixels / PixelsPerUnit;
     public const int VariantCount = 6;
@@ -52,7 +54,7 @@ public static class GroundArt
 
     static PixelCanvas DrawTile(int baseX, int baseY, int variant)
     {
-        var c = new PixelCanvas(TilePixels, TilePixels);
+        var c = new PixelCanvas(TilePixels, TilePixels, TilePixels / DesignSize);
         PaintGrassBase(c, baseX * TilePixels, baseY * TilePixels);
         var rng = new ArtRandom(1013u + (uint)variant * 7919u + (uint)(baseY * BasePeriod + baseX) * 104729u);
         Strokes(c, rng, 34);
@@ -106,7 +108,7 @@ public static class GroundArt
     }
 
     static Vector2 Spot(ArtRandom rng, float margin = Margin) =>
-        new(rng.Range(margin, TilePixels - margin), rng.Range(margin, TilePixels - margin));
+        new(rng.Range(margin, DesignSize - margin), rng.Range(margin, DesignSize - margin));
 
     /// <summary>A tuft: a few curved blades fanning out of one root, dark with a lighter tip.</summary>
     static void Tufts(PixelCanvas c, ArtRandom rng, int count)
@@ -165,7 +167,7 @@ public static class GroundArt
     /// <summary>A bare patch of earth: an irregular blob with a darker lower lip and a few stones.</summary>
     static void EarthPatch(PixelCanvas c, ArtRandom rng)
     {
-        var center = new Vector2(TilePixels / 2f + rng.Range(-8f, 8f), TilePixels / 2f + rng.Range(-8f, 8f));
+        var center = new Vector2(DesignSize / 2f + rng.Range(-8f, 8f), DesignSize / 2f + rng.Range(-8f, 8f));
         var lobes = new IShape[6];
         for (int i = 0; i < lobes.Length; i++)
         {

@@ -6,21 +6,40 @@ namespace Vantrel.Art;
 /// <summary>
 /// A small raster surface the art code paints sprites on. Pixels are kept as premultiplied float RGBA
 /// and shapes are composited "over" with coverage from their signed distance, so edges are smooth.
-/// Coordinates are pixels with y pointing down; a pixel's centre is at (x + 0.5, y + 0.5).
+/// Shapes, outline widths and shading depths are given in design units with y pointing down;
+/// <see cref="Scale"/> pixels make one unit (1 by default), so the same drawing code can paint a
+/// sprite at a higher resolution. A pixel's centre is at (x + 0.5, y + 0.5) pixels.
 /// </summary>
 public sealed class PixelCanvas
 {
     readonly Vector4[] px;
 
-    public PixelCanvas(int width, int height)
+    public PixelCanvas(int width, int height, float scale = 1f)
     {
+        if (!(scale > 0f)) throw new ArgumentOutOfRangeException(nameof(scale));
         Width = width;
         Height = height;
+        Scale = scale;
         px = new Vector4[width * height];
     }
 
     public int Width { get; }
     public int Height { get; }
+    /// <summary>Pixels per design unit.</summary>
+    public float Scale { get; }
+
+    /// <summary>The pixel rows and columns a shape (grown by a margin in pixels) may touch.</summary>
+    void PixelRange(IShape shape, float marginPixels, out int x0, out int y0, out int x1, out int y1)
+    {
+        var b = shape.Bounds;
+        x0 = Math.Max(0, (int)MathF.Floor(b.MinX * Scale - marginPixels));
+        y0 = Math.Max(0, (int)MathF.Floor(b.MinY * Scale - marginPixels));
+        x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX * Scale + marginPixels));
+        y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY * Scale + marginPixels));
+    }
+
+    /// <summary>A pixel's centre in design units.</summary>
+    Vector2 Centre(int x, int y) => new((x + 0.5f) / Scale, (y + 0.5f) / Scale);
 
     static Vector4 Premultiply(Color c, float alpha)
     {
@@ -28,7 +47,7 @@ public sealed class PixelCanvas
         return new Vector4(c.R * a, c.G * a, c.B * a, a);
     }
 
-    /// <summary>Composites a colour over one pixel with the given coverage.</summary>
+    /// <summary>Composites a colour over one pixel (in pixels, not design units) with the given coverage.</summary>
     public void Blend(int x, int y, Color c, float coverage = 1f)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || coverage <= 0f) return;
@@ -53,33 +72,33 @@ public sealed class PixelCanvas
     /// <summary>Paints a part: base tone, shadow away from the light, rim highlight, ink outline.</summary>
     public void Paint(IShape shape, in PartStyle style, float opacity = 1f)
     {
-        var b = shape.Bounds.Grow(1.5f);
-        int x0 = Math.Max(0, (int)MathF.Floor(b.MinX)), y0 = Math.Max(0, (int)MathF.Floor(b.MinY));
-        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY));
+        PixelRange(shape, 1.5f, out int x0, out int y0, out int x1, out int y1);
         var light = PartStyle.LightDirection;
         var tone = style.Tone;
+        float k = Scale;
         for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
         {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            float d = shape.Distance(p);
+            var p = Centre(x, y);
+            // Distances in pixels, so edges stay one pixel soft at any scale.
+            float d = shape.Distance(p) * k;
             float coverage = Math.Clamp(0.5f - d, 0f, 1f);
             if (coverage <= 0f) continue;
             var c = tone.Base;
             if (style.ShadeDepth > 0f)
             {
                 // Points whose step away from the light leaves the shape lie on its shadow side.
-                float shade = Math.Clamp(0.5f + shape.Distance(p - light * style.ShadeDepth), 0f, 1f);
+                float shade = Math.Clamp(0.5f + shape.Distance(p - light * style.ShadeDepth) * k, 0f, 1f);
                 if (shade > 0f) c = Color.Lerp(c, tone.Shade, shade);
             }
             if (style.Rim > 0f)
             {
-                float rim = Math.Clamp(0.5f + shape.Distance(p + light * style.Rim), 0f, 1f);
+                float rim = Math.Clamp(0.5f + shape.Distance(p + light * style.Rim) * k, 0f, 1f);
                 if (rim > 0f) c = Color.Lerp(c, tone.Light, rim);
             }
             if (style.Outline > 0f)
             {
-                float inner = Math.Clamp(0.5f - (d + style.Outline), 0f, 1f);
+                float inner = Math.Clamp(0.5f - (d + style.Outline * k), 0f, 1f);
                 c = Color.Lerp(style.OutlineColor, c, inner);
             }
             Blend(x, y, c, coverage * opacity);
@@ -90,14 +109,13 @@ public sealed class PixelCanvas
     public void FillGradient(IShape shape, Color top, Color bottom, float opacity = 1f)
     {
         var b = shape.Bounds;
-        int x0 = Math.Max(0, (int)MathF.Floor(b.MinX) - 1), y0 = Math.Max(0, (int)MathF.Floor(b.MinY) - 1);
-        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX) + 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY) + 1);
-        float span = MathF.Max(1f, b.MaxY - b.MinY);
+        PixelRange(shape, 1f, out int x0, out int y0, out int x1, out int y1);
+        float span = MathF.Max(1e-3f, b.MaxY - b.MinY);
         for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
         {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            float coverage = Math.Clamp(0.5f - shape.Distance(p), 0f, 1f);
+            var p = Centre(x, y);
+            float coverage = Math.Clamp(0.5f - shape.Distance(p) * Scale, 0f, 1f);
             if (coverage <= 0f) continue;
             Blend(x, y, Color.Lerp(top, bottom, (p.Y - b.MinY) / span), coverage * opacity);
         }
@@ -106,40 +124,37 @@ public sealed class PixelCanvas
     /// <summary>Fills a shape with a radial gradient: <paramref name="inner"/> at the centre, <paramref name="outer"/> at the radius and beyond.</summary>
     public void FillRadialGradient(IShape shape, Vector2 center, float radius, Color inner, Color outer, float opacity = 1f)
     {
-        var b = shape.Bounds;
-        int x0 = Math.Max(0, (int)MathF.Floor(b.MinX) - 1), y0 = Math.Max(0, (int)MathF.Floor(b.MinY) - 1);
-        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX) + 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY) + 1);
+        PixelRange(shape, 1f, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
         {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            float coverage = Math.Clamp(0.5f - shape.Distance(p), 0f, 1f);
+            var p = Centre(x, y);
+            float coverage = Math.Clamp(0.5f - shape.Distance(p) * Scale, 0f, 1f);
             if (coverage <= 0f) continue;
             Blend(x, y, Color.Lerp(inner, outer, Vector2.Distance(p, center) / MathF.Max(radius, 1e-3f)), coverage * opacity);
         }
     }
 
-    /// <summary>Draws only a line of <paramref name="width"/> pixels along the inside of a shape's edge.</summary>
+    /// <summary>Draws only a line of <paramref name="width"/> design units along the inside of a shape's edge.</summary>
     public void Stroke(IShape shape, Color color, float width, float opacity = 1f)
     {
-        var b = shape.Bounds.Grow(1.5f);
-        int x0 = Math.Max(0, (int)MathF.Floor(b.MinX)), y0 = Math.Max(0, (int)MathF.Floor(b.MinY));
-        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY));
+        PixelRange(shape, 1.5f, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
         {
-            float d = shape.Distance(new Vector2(x + 0.5f, y + 0.5f));
-            float coverage = Math.Clamp(0.5f - d, 0f, 1f) * Math.Clamp(0.5f + d + width, 0f, 1f);
+            float d = shape.Distance(Centre(x, y)) * Scale;
+            float coverage = Math.Clamp(0.5f - d, 0f, 1f) * Math.Clamp(0.5f + d + width * Scale, 0f, 1f);
             if (coverage > 0f) Blend(x, y, color, coverage * opacity);
         }
     }
 
     /// <summary>
-    /// Draws an ink line of <paramref name="width"/> pixels around everything painted so far, under it,
-    /// so a figure made of many parts gets one clean outer contour.
+    /// Draws an ink line of <paramref name="width"/> design units around everything painted so far,
+    /// under it, so a figure made of many parts gets one clean outer contour.
     /// </summary>
     public void OutlineSilhouette(Color ink, float width)
     {
+        width *= Scale;
         int r = (int)MathF.Ceiling(width + 1f);
         var ring = new float[Width * Height];
         for (int y = 0; y < Height; y++)

@@ -10,8 +10,10 @@ namespace Vantrel.Art;
 /// </summary>
 public static class PlayerArt
 {
+    /// <summary>The figure is designed on a 128-unit square and painted at <see cref="PixelSize"/> pixels.</summary>
     public const int Size = 128;
-    public const float PixelsPerUnit = 90f;
+    public const int PixelSize = 160;
+    public const float PixelsPerUnit = 90f * PixelSize / Size;
     const float FeetY = 120f;
     /// <summary>The sprite's pivot sits between the feet (x from the left, y from the bottom).</summary>
     public static readonly Vector2 Pivot = new(0.5f, (Size - FeetY) / Size);
@@ -44,7 +46,7 @@ public static class PlayerArt
     static void Add(SpriteAtlas atlas, string name, in Pose pose)
     {
         var canvas = Paint(pose);
-        atlas.AddSprite(name, Size, Size, canvas.ToRgba(), Pivot, PixelsPerUnit);
+        atlas.AddSprite(name, PixelSize, PixelSize, canvas.ToRgba(), Pivot, PixelsPerUnit);
     }
 
     static Vector2 V(float x, float y) => new(x, y);
@@ -53,7 +55,7 @@ public static class PlayerArt
 
     static PixelCanvas Paint(in Pose p)
     {
-        var c = new PixelCanvas(Size, Size);
+        var c = new PixelCanvas(PixelSize, PixelSize, PixelSize / (float)Size);
         float b = p.Bob, lean = p.Lean;
         const float line = 2f;
 

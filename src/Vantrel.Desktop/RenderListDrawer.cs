@@ -35,9 +35,6 @@ public sealed class RenderListDrawer : IDisposable
         radial = new RadialFillDrawer(batch.GraphicsDevice);
     }
 
-    /// <summary>Draw calls issued for the last frame (one per batch flush), for the curious.</summary>
-    public int Batches { get; private set; }
-
     public void Draw(RenderList list, int screenWidth, int screenHeight)
     {
         var device = batch.GraphicsDevice;
@@ -47,7 +44,6 @@ public sealed class RenderListDrawer : IDisposable
         atlas.Sync(list.Atlas);
         var texture = atlas.Texture;
         if (texture == null) return;
-        Batches = 0;
 
         float pixelsPerUnit = screenHeight / (2f * view.HalfHeight);
         float halfWidth = screenWidth / pixelsPerUnit * 0.5f;
@@ -116,7 +112,6 @@ public sealed class RenderListDrawer : IDisposable
         if (!begun) return;
         batch.End();
         begun = false;
-        Batches++;
     }
 
     static XnaColor Tint(Engine.Color c) => new XnaColor(c.R, c.G, c.B) * Math.Clamp(c.A, 0f, 1f);

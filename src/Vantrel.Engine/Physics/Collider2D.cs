@@ -40,7 +40,7 @@ public abstract class Collider2D : Component
     public bool IsTrigger { get; set; } = true;
 
     /// <summary>The body this collider moves with, if its object or a parent has one.</summary>
-    public Rigidbody2D? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody2D>();
+    public Rigidbody2D? AttachedRigidbody => physicsIndex >= 0 ? body : GameObject.GetComponentInParent<Rigidbody2D>();
 
     /// <summary>The shape's centre in world space.</summary>
     public Vector2 WorldCenter => CenterFor(Transform.LossyScale);

@@ -53,13 +53,15 @@ public sealed class PhysicsBehaviourTests : IDisposable
     {
         var root = new GameObject("enemy");
         var rootLog = root.AddComponent<ContactLog>();
-        root.AddComponent<Rigidbody2D>();
+        var body = root.AddComponent<Rigidbody2D>();
         var hit = new GameObject("hitbox");
         hit.Transform.SetParent(root.Transform, false);
-        hit.AddComponent<CircleCollider2D>();
+        var hitCollider = hit.AddComponent<CircleCollider2D>();
         var hitLog = hit.AddComponent<ContactLog>();
         var other = Circle("shot", 0.3f);
         Step();
+        Assert.Same(body, hitCollider.AttachedRigidbody);
+        Assert.Null(other.col.AttachedRigidbody);
         root.SetActive(false);
         Assert.Equal(new[] { "enter shot", "exit shot" }, rootLog.Events);
         Assert.Equal(new[] { "enter shot", "exit shot" }, hitLog.Events);

@@ -7,15 +7,19 @@ namespace Vantrel.Engine;
 /// a pivot (a fraction of the element's own size), the pivot's offset from the anchors and a size delta.
 /// UI space is the canvas's: units of the reference resolution, origin at the canvas's bottom-left,
 /// y pointing up. The element's object <see cref="Engine.Transform"/> supplies the hierarchy, the local
-/// scale and the rotation about z; its local position is written from the layout (the pivot's offset
-/// from the parent's pivot, z from <see cref="AnchoredPosition3D"/>) so world positions of UI objects
-/// agree with what is drawn. Writing the transform's local position directly has no lasting effect.
+/// scale and the rotation about z; its local position mirrors the layout (the pivot's offset from the
+/// parent's pivot, z from <see cref="AnchoredPosition3D"/>) so world positions of UI objects agree with
+/// what is drawn. Moving the transform (an animator curve, a world-position easing, a re-parent that
+/// keeps the world position) moves the anchored position by as much at the next layout or query.
 /// </summary>
 public sealed class RectTransform : Component
 {
     Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f);
     Vector3 anchoredPosition;
     Vector2 sizeDelta = new(100f, 100f);
+    // The local position last written to the transform; a different one there was set by someone else.
+    Vector3 mirrored;
+    bool hasMirror;
 
     public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; SyncTransform(); } }
     public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; SyncTransform(); } }
@@ -25,10 +29,10 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition
     {
         get => new(anchoredPosition.X, anchoredPosition.Y);
-        set { anchoredPosition = new Vector3(value, anchoredPosition.Z); SyncTransform(); }
+        set { ForgetTransformMove(); anchoredPosition = new Vector3(value, anchoredPosition.Z); SyncTransform(); }
     }
 
-    public Vector3 AnchoredPosition3D { get => anchoredPosition; set { anchoredPosition = value; SyncTransform(); } }
+    public Vector3 AnchoredPosition3D { get => anchoredPosition; set { ForgetTransformMove(); anchoredPosition = value; SyncTransform(); } }
 
     /// <summary>The size minus the anchors' span: with equal anchors it is the size itself.</summary>
     public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; SyncTransform(); } }
@@ -39,6 +43,7 @@ public sealed class RectTransform : Component
     /// <summary>Anchors stretched over the whole parent with no inset.</summary>
     public void StretchToParent()
     {
+        ForgetTransformMove();
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         anchoredPosition = new Vector3(0, 0, anchoredPosition.Z);
@@ -132,6 +137,7 @@ public sealed class RectTransform : Component
     {
         Vector2 screen = keepScreenPosition ? ScreenPosition : default;
         Transform.SetParent(parent, keepScreenPosition);
+        ForgetTransformMove();
         if (keepScreenPosition)
         {
             var parentFrame = ParentFrame(out var canvas);
@@ -157,6 +163,7 @@ public sealed class RectTransform : Component
     /// <summary>This element's frame given its parent's.</summary>
     internal UIFrame FrameIn(in UIFrame parent)
     {
+        AdoptTransformMove(parent);
         var size = (anchorMax - anchorMin) * parent.Size + sizeDelta;
         var p = AnchorReference(parent) + new Vector2(anchoredPosition.X, anchoredPosition.Y);
         var t = Transform;
@@ -202,7 +209,25 @@ public sealed class RectTransform : Component
     internal void WriteLocalPosition(Vector2 p)
     {
         var v = new Vector3(p, anchoredPosition.Z);
+        mirrored = v;
+        hasMirror = true;
         if (Transform.LocalPosition != v) Transform.LocalPosition = v;
+    }
+
+    /// <summary>Takes a move of the transform made from outside (maybe under a new parent) over into the anchored position.</summary>
+    void AdoptTransformMove(in UIFrame parent)
+    {
+        if (!hasMirror) return;
+        var local = Transform.LocalPosition;
+        if (local == mirrored) return;
+        anchoredPosition = new Vector3(new Vector2(local.X, local.Y) - AnchorReference(parent), local.Z);
+        mirrored = local;
+    }
+
+    /// <summary>An explicit anchored position wins over a pending move of the transform.</summary>
+    void ForgetTransformMove()
+    {
+        if (hasMirror) mirrored = Transform.LocalPosition;
     }
 
     /// <summary>Adds a rectangle to an object that has none, or returns the one it has.</summary>

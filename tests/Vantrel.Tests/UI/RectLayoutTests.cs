@@ -88,6 +88,35 @@ public sealed class RectLayoutTests
         Assert.Equal(before.Y, target.ScreenPosition.Y, 3);
     }
 
+    [Fact]
+    public void MovingTheTransformMovesTheRectangleAndReparentingKeepsWhereItIs()
+    {
+        using var ui = new UiFixture();
+        var parent = UiFixture.Box("parent", ui.Root.Transform, new Vector2(-200, 0), new Vector2(300, 300));
+        parent.Pivot = new Vector2(0f, 1f);
+        var child = UiFixture.Box("child", parent.Transform, new Vector2(10, 0), new Vector2(50, 50));
+        ui.Frame();
+        var before = child.ScreenRect;
+
+        // An animator or a world-position easing writes the transform.
+        child.Transform.LocalPosition += new Vector3(30, -20, 0);
+        AssertRect(new Rect(before.X + 30, before.Y + 20, 50, 50), child.ScreenRect);
+        Assert.Equal(new Vector2(40, -20), child.AnchoredPosition);
+
+        // A plain re-parent that keeps the world position keeps the screen position.
+        var other = UiFixture.Box("other", ui.Root.Transform, new Vector2(250, 100), new Vector2(100, 100));
+        var seen = child.ScreenRect;
+        child.Transform.SetParent(other.Transform, true);
+        ui.Frame();
+        AssertRect(seen, child.ScreenRect);
+
+        // An explicit anchored position wins over an earlier move of the transform.
+        child.Transform.LocalPosition = new Vector3(999, 999, 0);
+        child.AnchoredPosition = Vector2.Zero;
+        ui.Frame();
+        AssertRect(new Rect(640 + 250 - 25, 360 - 100 - 25, 50, 50), child.ScreenRect);
+    }
+
     static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Player;
 
@@ -8,7 +9,8 @@ namespace Vantrel;
 /// Testers' shortcuts for a run, off unless the environment variable VANTREL_DEV_ACTIONS is set. Its
 /// value is a comma-separated list of timed actions in game seconds since the run started:
 /// "hit:SECONDS:DAMAGE" hurts the player, "kill:SECONDS" deals a lethal hit, "end:SECONDS" jumps the
-/// timeline to its end (the stage completes). With any value, F5 hurts the player by a quarter of its
+/// timeline to its end (the stage completes), "move:SECONDS:X:Y" steers the player with the stick
+/// (X, Y) from then on ("move:SECONDS:0:0" lets go). With any value, F5 hurts the player by a quarter of its
 /// max HP, F6 kills it and F7 ends the stage. This is how a screenshot run shows a hit, the death or an
 /// end panel before enemies exist.
 /// </summary>
@@ -16,11 +18,13 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End }
+    enum Kind { Hit, Kill, End, Move }
 
-    readonly record struct Action(Kind Kind, float At, float Damage);
+    readonly record struct Action(Kind Kind, float At, float Damage, Vector2 Stick);
 
     readonly List<Action> pending = new();
+    FixedMovementInput? steering;
+    IMovementInput? previousMovement;
     float runStart = -1f;
 
     /// <summary>Adds the helper to the scene being built when the environment asks for it.</summary>
@@ -37,21 +41,26 @@ public sealed class DeveloperActions : Behaviour
         foreach (var raw in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var parts = raw.Split(':');
-            bool ok = parts.Length >= 2 && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float at) && at >= 0f;
-            float damage = 0f;
-            ok = ok && parts[0] switch
+            var numbers = new float[parts.Length - 1];
+            bool ok = parts.Length >= 2;
+            for (int i = 1; ok && i < parts.Length; i++)
+                ok = float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i - 1]) && float.IsFinite(numbers[i - 1]);
+            ok = ok && numbers[0] >= 0f && parts[0] switch
             {
-                "hit" => parts.Length == 3 && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out damage) && damage > 0f,
+                "hit" => parts.Length == 3 && numbers[1] > 0f,
                 "kill" or "end" => parts.Length == 2,
+                "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS or end:SECONDS; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS or move:SECONDS:X:Y; it is ignored.");
                 continue;
             }
-            var kind = parts[0] == "hit" ? Kind.Hit : parts[0] == "kill" ? Kind.Kill : Kind.End;
-            pending.Add(new Action(kind, float.Parse(parts[1], CultureInfo.InvariantCulture), damage));
+            var kind = parts[0] switch { "hit" => Kind.Hit, "kill" => Kind.Kill, "end" => Kind.End, _ => Kind.Move };
+            var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
+            if (stick.Length() > 1f) stick = Vector2.Normalize(stick);
+            pending.Add(new Action(kind, numbers[0], kind == Kind.Hit ? numbers[1] : 0f, stick));
         }
         Log.Info($"{VariableName}: developer actions on ({pending.Count} timed).");
     }
@@ -71,9 +80,26 @@ public sealed class DeveloperActions : Behaviour
         for (int i = pending.Count - 1; i >= 0; i--)
         {
             if (pending[i].At > now) continue;
-            Do(pending[i].Kind, pending[i].Damage);
+            if (pending[i].Kind == Kind.Move) Steer(pending[i].Stick);
+            else Do(pending[i].Kind, pending[i].Damage);
             pending.RemoveAt(i);
         }
+    }
+
+    void Steer(Vector2 stick)
+    {
+        if (steering == null)
+        {
+            steering = new FixedMovementInput();
+            previousMovement = PlayerServices.Movement;
+            PlayerServices.Movement = steering;
+        }
+        steering.MovementValue = stick;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (steering != null && PlayerServices.Movement == steering) PlayerServices.Movement = previousMovement!;
     }
 
     static void Do(Kind kind, float damage)

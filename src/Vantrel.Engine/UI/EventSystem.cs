@@ -81,7 +81,8 @@ public sealed class EventSystem : EngineSystem
 
     protected internal override void LateFrame()
     {
-        for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshLook();
+        float dt = Runtime.Clock.UnscaledDeltaTime;
+        for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshLook(dt);
     }
 
     internal void UpdateLayouts()
@@ -277,7 +278,9 @@ public sealed class EventSystem : EngineSystem
             }
         }
 
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || AnyPadPressed(input, GamepadButton.South);
+        // Alt+Enter belongs to the window (full screen), not to the selected button.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        bool submit = (input.GetKeyDown(Key.Enter) && !alt) || input.GetKeyDown(Key.Space) || AnyPadPressed(input, GamepadButton.South);
         bool cancel = input.GetKeyDown(Key.Escape) || AnyPadPressed(input, GamepadButton.East);
         var sel = CurrentSelectedGameObject;
         if (sel == null || !sel.ActiveInHierarchy) return;

@@ -30,6 +30,8 @@ public sealed class Image : Graphic, IAnimatedSprite
     /// <summary>0 fills from the left or bottom, 1 from the right or top.</summary>
     public int FillOrigin { get; set; }
     public float FillAmount { get; set; } = 1f;
+    /// <summary>Shrinks the drawn box to the sprite's proportions, centred in the rectangle (icons).</summary>
+    public bool PreserveAspect { get; set; }
 
     /// <summary>A sprite shown instead of <see cref="Sprite"/> (a button's sprite-swap look).</summary>
     internal string? OverrideSprite { get => overrideSprite; set => overrideSprite = value; }
@@ -42,6 +44,7 @@ public sealed class Image : Graphic, IAnimatedSprite
         if (id < 0) return;
         var frame = context.Frame;
         var local = frame.LocalRect;
+        if (PreserveAspect) local = FitAspect(local, list.Atlas.Get(id));
         var clip = context.Clip;
         float radial = 0f;
         if (Type == ImageType.Filled)
@@ -91,6 +94,19 @@ public sealed class Image : Graphic, IAnimatedSprite
             FlipY = flipY,
             Clip = clip,
         });
+    }
+
+    static Rect FitAspect(Rect r, in SpriteInfo sprite)
+    {
+        if (sprite.Width <= 0 || sprite.Height <= 0 || r.Width <= 0f || r.Height <= 0f) return r;
+        float aspect = (float)sprite.Width / sprite.Height;
+        if (r.Width / r.Height > aspect)
+        {
+            float w = r.Height * aspect;
+            return new Rect(r.X + (r.Width - w) * 0.5f, r.Y, w, r.Height);
+        }
+        float h = r.Width / aspect;
+        return new Rect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
     }
 
     Rect FilledPart(Rect r, float amount)

@@ -11,6 +11,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     bool pointerInside, pointerDown;
     SelectionState appliedState = (SelectionState)(-1);
     Graphic? appliedTarget;
+    Color targetTint = Color.White;
+    bool fading;
 
     public bool Interactable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
@@ -18,6 +20,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
     public SpriteState Sprites { get; set; }
     public Navigation Navigation { get; set; } = new() { Mode = NavigationMode.Explicit };
+    /// <summary>Real seconds a colour tint takes to reach the colour of a new state (0 = at once).</summary>
+    public float FadeDuration { get; set; } = 0.08f;
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
@@ -67,23 +71,39 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
         pointerInside = pointerDown = false;
         Runtime.Require().FindSystem<EventSystem>()?.RemoveSelectable(this);
-        ApplyLook(SelectionState.Normal);
+        ApplyLook(SelectionState.Normal, true);
     }
 
-    /// <summary>Applies the look of the current state when it changed.</summary>
-    internal void RefreshLook() => ApplyLook(CurrentState);
+    /// <summary>Applies the look of the current state when it changed, fading the tint over real time.</summary>
+    internal void RefreshLook(float realDelta)
+    {
+        ApplyLook(CurrentState, false);
+        if (!fading) return;
+        var target = TargetGraphic;
+        if (target == null || target.IsDestroyed) { fading = false; return; }
+        float step = FadeDuration > 0f ? realDelta / FadeDuration : 1f;
+        var c = target.LookTint;
+        c = new Color(Toward(c.R, targetTint.R, step), Toward(c.G, targetTint.G, step), Toward(c.B, targetTint.B, step), Toward(c.A, targetTint.A, step));
+        target.LookTint = c;
+        fading = c != targetTint;
+    }
 
-    void ApplyLook(SelectionState state)
+    static float Toward(float from, float to, float step) => Mathf.MoveTowards(from, to, step);
+
+    void ApplyLook(SelectionState state, bool instant)
     {
         var target = TargetGraphic;
         if (state == appliedState && target == appliedTarget) return;
+        bool firstLook = appliedTarget != target;
         appliedState = state;
         appliedTarget = target;
         if (target == null || target.IsDestroyed) return;
         switch (Transition)
         {
             case SelectableTransition.ColorTint:
-                target.LookTint = Colors.For(state);
+                targetTint = Colors.For(state);
+                if (instant || firstLook || FadeDuration <= 0f) { target.LookTint = targetTint; fading = false; }
+                else fading = true;
                 break;
             case SelectableTransition.SpriteSwap when target is Image image:
                 image.OverrideSprite = Sprites.For(state);

@@ -83,6 +83,29 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void AltEnterIsLeftToTheWindowAndEscapeReachesTheNearestCancelHandler()
+    {
+        var b = Column(2);
+        var cancels = new List<string>();
+        var handler = UiFixture.Add<CancelLog>(ui.Root);
+        handler.Into = cancels;
+        ui.Frame();
+        b[1].Select();
+        ui.Rt.Input.SetKey(Key.LeftAlt, true);
+        ui.Tap(Key.Enter);
+        ui.Rt.Input.SetKey(Key.LeftAlt, false);
+        Assert.DoesNotContain("click b1", log);
+        ui.Tap(Key.Escape);
+        Assert.Equal(new[] { "cancel from b1" }, cancels);
+    }
+
+    sealed class CancelLog : Behaviour, ICancelHandler
+    {
+        public List<string>? Into;
+        public void OnCancel(BaseEventData e) => Into!.Add("cancel from " + e.SelectedObject?.Name);
+    }
+
+    [Fact]
     public void TogglesFlipOnSubmitAndShowTheirCheckmark()
     {
         var r = UiFixture.Box("t", ui.Root.Transform, Vector2.Zero, new Vector2(50, 50));

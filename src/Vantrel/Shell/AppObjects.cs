@@ -23,7 +23,7 @@ public static class AppObjects
         var controller = go.AddComponent<GameController>();
         controller.currenciesManager = go.AddComponent<CurrenciesManager>();
         controller.upgradesManager = go.AddComponent<UpgradesManager>();
-        controller.projectSettings = new ProjectSettings();
+        controller.projectSettings = ProjectSettings.Load();
 
         InputManager.RegisterWithGameController = GameController.RegisterInputManager;
         InputManagerBuilder.EnsureCreated();

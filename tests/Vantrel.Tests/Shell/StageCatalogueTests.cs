@@ -77,3 +77,15 @@ public sealed class StageCatalogueTests
         Assert.Equal(new Color(r, g, b, a), c);
     }
 }
+
+public sealed class ProjectSettingsTests
+{
+    [Fact]
+    public void TheShippedSettingsNameTheGamesScenes()
+    {
+        Log.Clear();
+        var settings = ProjectSettings.Load();
+        Assert.Equal(("Main Menu", "Game", "Loading Screen"), (settings.mainMenuSceneName, settings.gameSceneName, settings.loadingSceneName));
+        Assert.Equal(0, Log.ErrorCount);
+    }
+}

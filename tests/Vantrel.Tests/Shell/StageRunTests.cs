@@ -34,6 +34,29 @@ public sealed class StageRunTests : IDisposable
     }
 
     [Fact]
+    public void AfterAWonStageTheMenuOffersTheNextOneAndItPlays()
+    {
+        var first = game.StartRun(0);
+        Assert.True(game.StepUntil(() => first.State == StageRunState.Complete, maxFrames: 400));
+        GameController.TempGold!.Deposit(12);
+
+        first.stageCompletedScreen!.OnContinuePressed();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(game.StepUntil(() => game.Rt.Scenes.GetSceneByName("Main Menu") != null));
+        game.Frames(3);
+        Assert.Equal(12, GameController.Gold!.Amount);
+        Assert.Equal("第 2 关", GameObject.Find("Number")!.GetComponent<Text>()!.Value);
+
+        game.Rt.Input.SetKey(Key.Enter, true);
+        game.Frames(1);
+        game.Rt.Input.SetKey(Key.Enter, false);
+        Assert.True(game.StepUntil(() => game.Controller is { State: StageRunState.Playing } c && c != first));
+        Assert.Equal("Stage 1", StageController.Stage!.DisplayName);
+        game.Frames(30);
+        Assert.True(game.Controller!.director!.Time > 0.3);
+    }
+
+    [Fact]
     public void ALethalHitFailsTheRunHalfARealSecondLaterAndAReviveResumesIt()
     {
         var controller = game.StartRun(0);

@@ -190,11 +190,9 @@ public sealed class Canvas : Behaviour, IScreenLayer
                     break;
             }
         }
-        if (childClip is { } cc && !cc.Contains(screenPoint))
-        {
-            // Children are cut away here; only this element's own graphics can still be hit.
-        }
-        else
+        // Where a mask cuts the children away only this element's own graphics can still be hit.
+        bool childrenReachable = childClip is not { } cc || cc.Contains(screenPoint);
+        if (childrenReachable)
         {
             for (int i = t.ChildCount - 1; i >= 0; i--)
             {

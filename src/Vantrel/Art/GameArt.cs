@@ -27,6 +27,7 @@ public static class GameArt
                 PlayerArt.Draw(atlas);
                 CharactersArt.Draw(atlas);
                 UiSprites.Draw(atlas);
+                ShellArt.Draw(atlas);
                 // Ground never flashes, so its tiles need no white copies.
                 WhiteSilhouettes.AddAll(atlas, GroundArt.NamePrefix);
                 drawn = atlas;

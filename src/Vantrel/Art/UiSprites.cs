@@ -45,12 +45,6 @@ public static class UiSprites
         Add(atlas, Checkmark, DrawCheckmark(44));
     }
 
-    /// <summary>Draws the UI sprites into an atlas that does not have them yet (a scene can call it safely).</summary>
-    public static void EnsureIn(SpriteAtlas atlas)
-    {
-        if (!atlas.Contains(Panel)) Draw(atlas);
-    }
-
     static void Add(SpriteAtlas atlas, string name, PixelCanvas c) =>
         atlas.AddSprite(name, c.Width, c.Height, c.ToRgba(), new Vector2(0.5f, 0.5f), 100f);
 

@@ -29,7 +29,7 @@ public static class InputManagerBuilder
     {
         if (InputManager.instance.Exists()) return InputManager.instance!;
         var rt = Runtime.Require();
-        if (RenderSystem.SharedAtlas is { } atlas) UiSprites.EnsureIn(atlas);
+        GameArt.EnsureDrawn();
         InputManager manager;
         using (rt.Lifecycle.Batch())
         {

@@ -16,7 +16,7 @@ public static class JoystickOverlay
     {
         InputManagerBuilder.EnsureCreated();
         var rt = Runtime.Require();
-        if (RenderSystem.SharedAtlas is { } atlas) UiSprites.EnsureIn(atlas);
+        GameArt.EnsureDrawn();
         using (rt.Lifecycle.Batch())
         {
             var canvasObject = new GameObject("Joystick Canvas");

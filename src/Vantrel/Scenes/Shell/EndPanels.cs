@@ -1,3 +1,4 @@
+using Vantrel.Art;
 using System.Globalization;
 using System.Numerics;
 using Vantrel.Easing;

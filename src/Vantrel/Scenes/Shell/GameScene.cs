@@ -1,3 +1,4 @@
+using Vantrel.Art;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
@@ -22,7 +23,7 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        ShellArt.EnsureDrawn();
+        GameArt.EnsureDrawn();
         // Started on its own (a tool, a developer's --scene): bring the app-wide managers the menu would have.
         if (!GameController.instance.Exists()) AppObjects.Build();
 

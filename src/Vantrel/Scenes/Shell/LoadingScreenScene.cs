@@ -1,3 +1,4 @@
+using Vantrel.Art;
 using System.Numerics;
 using Vantrel.Engine;
 
@@ -10,7 +11,7 @@ public static class LoadingScreenScene
 
     public static void Build(Scene scene)
     {
-        ShellArt.EnsureDrawn();
+        GameArt.EnsureDrawn();
         var canvas = ShellUI.Canvas("Loading Canvas", 100);
         var root = canvas.RectTransform;
         var background = ShellUI.Fill("Background", root.Transform);

@@ -1,3 +1,4 @@
+using Vantrel.Art;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
@@ -14,7 +15,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        ShellArt.EnsureDrawn();
+        GameArt.EnsureDrawn();
         AppObjects.Build();
         new GameObject("Easing Manager").AddComponent<EasingManager>();
 

@@ -17,7 +17,7 @@ public static class UiDemoScene
 
     public static void Build(Scene scene)
     {
-        if (RenderSystem.SharedAtlas is { } atlas) UiSprites.EnsureIn(atlas);
+        GameArt.EnsureDrawn();
         InputManagerBuilder.EnsureCreated();
 
         var cameraObject = new GameObject("Main Camera");

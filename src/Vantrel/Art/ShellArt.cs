@@ -1,13 +1,12 @@
 using System.Numerics;
-using Vantrel.Art;
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Art;
 
 /// <summary>
 /// The sprites of the shell's own screens and of the camera rig: the spotlight and its shadow, the
 /// panels, buttons and the gold coin of the menus, the stage pictures. Added to the game's atlas the
-/// first time a shell scene is built.
+/// art is drawn.
 /// </summary>
 public static class ShellArt
 {
@@ -22,8 +21,6 @@ public static class ShellArt
     /// <summary>Border of the panel and button sprites in atlas pixels, for nine-slicing.</summary>
     public const float SliceBorder = 14f;
 
-    static readonly object gate = new();
-
     /// <summary>Name of the picture of stage <paramref name="id"/> in the atlas.</summary>
     public static string StageIcon(int id) => $"stage_icon_{id}";
 
@@ -35,26 +32,18 @@ public static class ShellArt
         (Color.FromHex(0xBFDFFF), Color.FromHex(0xE8F2FF), Color.FromHex(0x8FB8FF)),
     };
 
-    public static void EnsureDrawn()
+    /// <summary>Draws the shell's sprites; called once by <see cref="GameArt"/> with the rest of the art.</summary>
+    public static void Draw(SpriteAtlas atlas)
     {
-        var atlas = GameArt.EnsureDrawn();
-        lock (gate)
-        {
-            if (atlas.Contains(Spotlight)) return;
-            int firstId = atlas.Count;
-            DrawSpotlight(atlas);
-            DrawSpotlightShadow(atlas);
-            DrawGlow(atlas);
-            DrawFrame(atlas, Panel, Color.FromHex(0x2A2244), Color.FromHex(0x3B3160), Color.FromHex(0x140F24));
-            DrawFrame(atlas, Button, Color.FromHex(0xF6C35B), Color.FromHex(0xFFE39A), Color.FromHex(0x7A4A22));
-            DrawSelectionFrame(atlas);
-            DrawCoin(atlas);
-            DrawLogoGem(atlas);
-            for (int i = 0; i < stagePalettes.Length; i++) DrawStageIcon(atlas, i, stagePalettes[i]);
-            // Every sprite of the game's atlas has its white copy (the hit flash); the shell's keep that rule.
-            int end = atlas.Count;
-            for (int id = firstId; id < end; id++) AddWhiteCopy(atlas, atlas.Get(id));
-        }
+        DrawSpotlight(atlas);
+        DrawSpotlightShadow(atlas);
+        DrawGlow(atlas);
+        DrawFrame(atlas, Panel, Color.FromHex(0x2A2244), Color.FromHex(0x3B3160), Color.FromHex(0x140F24));
+        DrawFrame(atlas, Button, Color.FromHex(0xF6C35B), Color.FromHex(0xFFE39A), Color.FromHex(0x7A4A22));
+        DrawSelectionFrame(atlas);
+        DrawCoin(atlas);
+        DrawLogoGem(atlas);
+        for (int i = 0; i < stagePalettes.Length; i++) DrawStageIcon(atlas, i, stagePalettes[i]);
     }
 
     static void DrawSpotlight(SpriteAtlas atlas)
@@ -174,15 +163,6 @@ public static class ShellArt
         for (int x = 0; x < w; x++)
             if (clip.AlphaAt(x, y) < 0.5f) pixels[y * w + x] = 0u;
         atlas.AddSprite(StageIcon(id), w, h, pixels, new Vector2(0.5f, 0.5f), w);
-    }
-
-    static void AddWhiteCopy(SpriteAtlas atlas, SpriteInfo info)
-    {
-        var pixels = new uint[info.Width * info.Height];
-        for (int y = 0; y < info.Height; y++)
-        for (int x = 0; x < info.Width; x++)
-            pixels[y * info.Width + x] = (atlas.Pixels[(info.Y + y) * atlas.Width + info.X + x] & 0xFF000000u) | 0x00FFFFFFu;
-        atlas.AddSprite(WhiteSilhouettes.NameFor(info.Name), info.Width, info.Height, pixels, info.Pivot, info.PixelsPerUnit);
     }
 
     static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);

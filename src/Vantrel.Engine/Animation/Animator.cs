@@ -10,7 +10,7 @@ namespace Vantrel.Engine;
 /// frame after the timelines; <see cref="Update"/> may also be called directly (<c>Rebind(); Update(0)</c>
 /// shows the default state's first pose at once).
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : SwitchableComponent
 {
     const int MaxTransitionsPerUpdate = 8;
     const int MaxLoopsPerUpdate = 64;
@@ -18,7 +18,7 @@ public sealed class Animator : Component
     static readonly Dictionary<int, string> namesByHash = new();
 
     AnimatorController? controller;
-    bool enabled = true, everBound, reportedNoController;
+    bool everBound, reportedNoController;
     internal int registryIndex = -1;
 
     // This object's values, indexed like the controller's parameters: floats, and ints for the rest.
@@ -67,19 +67,6 @@ public sealed class Animator : Component
         }
     }
 
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (!created || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-            if (value) Register(); else Unregister();
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     /// <summary>Multiplies every state's speed; negative values count as 0.</summary>
     public float Speed { get; set; } = 1f;
@@ -549,7 +536,6 @@ public sealed class Animator : Component
 
     internal override void OnActivated()
     {
-        if (!enabled) return;
         Register();
         if (everBound && !KeepStateOnDisable && controller != null) Rebind();
     }

@@ -6,9 +6,8 @@ namespace Vantrel.Engine;
 /// A trigger shape on an object. While active and enabled it takes part in the physics world's contact
 /// search; behaviours on its object hear OnTriggerEnter2D / OnTriggerExit2D.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : SwitchableComponent
 {
-    bool enabled = true;
     internal int physicsIndex = -1;
     internal Rigidbody2D? body;
     internal readonly List<Collider2D> touching = new(2);
@@ -21,19 +20,6 @@ public abstract class Collider2D : Component
     /// <summary>The physics step the cached shape belongs to; older means it sat this step out.</summary>
     internal int shapeStep;
 
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (!created || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-            if (value) Register(); else Unregister();
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     /// <summary>Offset of the shape's centre from the object's position, in local units.</summary>
     public Vector2 Offset { get; set; }
@@ -71,7 +57,7 @@ public abstract class Collider2D : Component
         shapeLayer = GameObject.Layer;
     }
 
-    internal override void OnActivated() { if (enabled) Register(); }
+    internal override void OnActivated() => Register();
     internal override void OnDeactivated() => Unregister();
     internal override void OnDestroyed() => Unregister();
 

@@ -4,24 +4,10 @@ namespace Vantrel.Engine;
 /// Base of everything drawn in the world. Renderers register with the render system while active and
 /// enabled, add their draw commands when the frame's list is built, and learn whether the camera saw them.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : SwitchableComponent
 {
-    bool enabled = true;
     internal int registryIndex = -1;
 
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (!created || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-            if (value) Register(); else Unregister();
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     public int SortingLayer { get; set; } = SortingLayers.Default;
     public string SortingLayerName { get => SortingLayers.NameOf(SortingLayer); set => SortingLayer = SortingLayers.IdOf(value); }
@@ -45,7 +31,7 @@ public abstract class Renderer : Component
     protected float ReadFloat(int id) =>
         block.HasFloat(id) ? block.GetFloat(id) : SharedMaterial?.Values.GetFloat(id) ?? 0f;
 
-    internal override void OnActivated() { if (enabled) Register(); }
+    internal override void OnActivated() => Register();
     internal override void OnDeactivated() { Unregister(); IsVisible = false; }
     internal override void OnDestroyed() => Unregister();
 

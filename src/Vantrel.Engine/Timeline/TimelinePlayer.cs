@@ -6,7 +6,7 @@ namespace Vantrel.Engine;
 /// Clips' behaviours are visited in track order, then clip order, so on one track a clip ends before the
 /// next one begins. <see cref="Stopped"/> is raised only when playback reaches the end.
 /// </summary>
-public sealed class TimelinePlayer : Component
+public sealed class TimelinePlayer : SwitchableComponent
 {
     enum ClipState : byte { Idle, Playing, Paused }
 
@@ -21,7 +21,6 @@ public sealed class TimelinePlayer : Component
     Slot[]? slots;
     double time;
     float speed = 1f;
-    bool enabled = true;
     int version; // bumped by every control call, so one made from inside a callback is noticed
     internal int registryIndex = -1;
 
@@ -74,19 +73,6 @@ public sealed class TimelinePlayer : Component
         }
     }
 
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (!created || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-            if (value) Register(); else Unregister();
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     /// <summary>Raised once when playback reaches the end of the timeline (not on pause or stop).</summary>
     public event Action<TimelinePlayer>? Stopped;
@@ -269,7 +255,7 @@ public sealed class TimelinePlayer : Component
         return expectedVersion < 0 || (version == expectedVersion && slots == slotsNow);
     }
 
-    internal override void OnActivated() { if (enabled) Register(); }
+    internal override void OnActivated() => Register();
     internal override void OnDeactivated() => Unregister();
 
     internal override void OnDestroyed()

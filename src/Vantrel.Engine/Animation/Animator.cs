@@ -19,7 +19,7 @@ public sealed class Animator : SwitchableComponent
 
     AnimatorController? controller;
     bool everBound, reportedNoController;
-    internal int registryIndex = -1;
+    internal readonly RegistrySlot registrySlot = new();
 
     // This object's values, indexed like the controller's parameters: floats, and ints for the rest.
     float[] floatValues = Array.Empty<float>();

@@ -3,39 +3,20 @@ namespace Vantrel.Engine;
 /// <summary>Advances every active animator once per frame, after the timelines and before the late updates.</summary>
 public sealed class AnimatorSystem : EngineSystem
 {
-    readonly List<Animator?> animators = new(256);
-    int holes;
-    bool iterating;
+    readonly Registry<Animator> animators = new(256);
 
-    public int Count => animators.Count - holes;
+    public int Count => animators.Count;
 
-    internal void Add(Animator a)
-    {
-        if (a.registryIndex >= 0) return;
-        a.registryIndex = animators.Count;
-        animators.Add(a);
-    }
-
-    internal void Remove(Animator a)
-    {
-        int i = a.registryIndex;
-        if (i < 0) return;
-        a.registryIndex = -1;
-        if (iterating) { animators[i] = null; holes++; return; }
-        int last = animators.Count - 1;
-        var moved = animators[last];
-        animators[i] = moved;
-        if (moved != null && moved != a) moved.registryIndex = i;
-        animators.RemoveAt(last);
-    }
+    internal void Add(Animator a) => animators.Add(a, a.registrySlot);
+    internal void Remove(Animator a) => animators.Remove(a.registrySlot);
 
     protected internal override void Animate()
     {
         var clock = Runtime.Clock;
         float game = clock.DeltaTime, real = clock.UnscaledDeltaTime;
         // Animators switched on by an event during this pass wait for the next frame.
-        int count = animators.Count;
-        iterating = true;
+        int count = animators.Length;
+        animators.BeginPass();
         try
         {
             for (int i = 0; i < count; i++)
@@ -46,25 +27,6 @@ public sealed class AnimatorSystem : EngineSystem
                 catch (Exception e) { Log.Exception(e, $"Animator on '{a.Name}'"); }
             }
         }
-        finally
-        {
-            iterating = false;
-            Compact();
-        }
-    }
-
-    void Compact()
-    {
-        if (holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < animators.Count; r++)
-        {
-            var a = animators[r];
-            if (a == null) continue;
-            a.registryIndex = w;
-            animators[w++] = a;
-        }
-        animators.RemoveRange(w, animators.Count - w);
-        holes = 0;
+        finally { animators.EndPass(); }
     }
 }

@@ -7,7 +7,7 @@ public sealed class AudioSource : Component
     internal int voice = -1;
     internal double playhead;
     internal bool paused;
-    internal int registryIndex = -1;
+    internal readonly RegistrySlot playingSlot = new();
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }

@@ -6,7 +6,7 @@ namespace Vantrel.Engine;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    readonly List<AudioSource> playing = new(64);
+    readonly Registry<AudioSource> playing = new(64);
     bool globalPause;
 
     /// <summary>The device back-end set by the host (null: silent).</summary>
@@ -26,8 +26,8 @@ public sealed class AudioSystem : EngineSystem
         {
             if (globalPause == value) return;
             globalPause = value;
-            foreach (var s in playing)
-                if (!s.paused) Backend?.Pause(s.voice, value);
+            for (int i = 0; i < playing.Length; i++)
+                if (playing[i] is { paused: false } s) Backend?.Pause(s.voice, value);
         }
     }
 
@@ -35,7 +35,7 @@ public sealed class AudioSystem : EngineSystem
     {
         s.voice = Backend?.Play(s.Clip!, s.EffectiveVolume, s.Pitch, s.Loop) ?? -1;
         if (globalPause && s.voice >= 0) Backend!.Pause(s.voice, true);
-        if (s.registryIndex < 0) { s.registryIndex = playing.Count; playing.Add(s); }
+        playing.Add(s, s.playingSlot);
     }
 
     internal void StopVoice(AudioSource s)
@@ -44,24 +44,16 @@ public sealed class AudioSystem : EngineSystem
         s.voice = -1;
     }
 
-    internal void Untrack(AudioSource s)
-    {
-        int i = s.registryIndex;
-        if (i < 0) return;
-        int last = playing.Count - 1;
-        playing[i] = playing[last];
-        playing[i].registryIndex = i;
-        playing.RemoveAt(last);
-        s.registryIndex = -1;
-    }
+    internal void Untrack(AudioSource s) => playing.Remove(s.playingSlot);
 
     protected internal override void LateFrame()
     {
         float dt = Runtime.Clock.UnscaledDeltaTime;
-        for (int i = playing.Count - 1; i >= 0; i--)
+        playing.BeginPass();
+        for (int i = 0; i < playing.Length; i++)
         {
             var s = playing[i];
-            if (s.paused || globalPause || s.Clip == null) continue;
+            if (s == null || s.paused || globalPause || s.Clip == null) continue;
             s.playhead += dt * MathF.Abs(s.Pitch);
             if (s.playhead < s.Clip.Length) continue;
             if (s.Loop) { s.playhead %= Math.Max(1e-3, s.Clip.Length); continue; }
@@ -69,11 +61,12 @@ public sealed class AudioSystem : EngineSystem
             StopVoice(s);
             Untrack(s);
         }
+        playing.EndPass();
     }
 
     protected internal override void Shutdown()
     {
-        foreach (var s in playing) StopVoice(s);
+        for (int i = 0; i < playing.Length; i++) if (playing[i] is { } s) StopVoice(s);
         playing.Clear();
     }
 }

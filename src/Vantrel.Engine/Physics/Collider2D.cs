@@ -8,7 +8,7 @@ namespace Vantrel.Engine;
 /// </summary>
 public abstract class Collider2D : SwitchableComponent
 {
-    internal int physicsIndex = -1;
+    internal readonly RegistrySlot physicsSlot = new();
     internal Rigidbody2D? body;
     internal readonly List<Collider2D> touching = new(2);
     internal Rect cachedBounds;
@@ -26,7 +26,7 @@ public abstract class Collider2D : SwitchableComponent
     public bool IsTrigger { get; set; } = true;
 
     /// <summary>The body this collider moves with, if its object or a parent has one.</summary>
-    public Rigidbody2D? AttachedRigidbody => physicsIndex >= 0 ? body : GameObject.GetComponentInParent<Rigidbody2D>();
+    public Rigidbody2D? AttachedRigidbody => physicsSlot.IsRegistered ? body : GameObject.GetComponentInParent<Rigidbody2D>();
 
     /// <summary>The shape's centre in world space.</summary>
     public Vector2 WorldCenter => CenterFor(Transform.LossyScale);

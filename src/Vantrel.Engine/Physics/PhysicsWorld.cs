@@ -14,8 +14,9 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Colliders whose bounds span more cells than this are tested against every collider instead.</summary>
     const int MaxCellsPerCollider = 64;
 
-    readonly List<Collider2D> colliders = new(1024);
-    readonly List<Rigidbody2D> bodies = new(256);
+    // Walked without passes: nothing is registered or removed while these loops run.
+    readonly Registry<Collider2D> colliders = new(1024);
+    readonly Registry<Rigidbody2D> bodies = new(256);
     readonly bool[] ignoreLayers = new bool[32 * 32];
     readonly Dictionary<long, Contact> contacts = new(1024);
     readonly List<Contact> liveContacts = new(1024);
@@ -68,45 +69,28 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void Add(Collider2D c)
     {
-        if (c.physicsIndex >= 0) return;
-        c.physicsIndex = colliders.Count;
+        if (!colliders.Add(c, c.physicsSlot)) return;
         c.body = ResolveBody(c, null);
-        colliders.Add(c);
     }
 
     internal void Remove(Collider2D c)
     {
-        int i = c.physicsIndex;
-        if (i < 0) return;
-        int last = colliders.Count - 1;
-        colliders[i] = colliders[last];
-        colliders[i].physicsIndex = i;
-        colliders.RemoveAt(last);
-        c.physicsIndex = -1;
+        if (!colliders.Remove(c.physicsSlot)) return;
         EndContactsOf(c);
     }
 
     internal void AddBody(Rigidbody2D b)
     {
-        if (b.bodyIndex < 0)
-        {
-            b.bodyIndex = bodies.Count;
-            bodies.Add(b);
-        }
+        bodies.Add(b, b.bodySlot);
         ReattachColliders(b.GameObject, null);
     }
 
     internal void RemoveBody(Rigidbody2D b)
     {
-        int i = b.bodyIndex;
-        if (i < 0) return;
+        if (!b.bodySlot.IsRegistered) return;
         // The colliders' contacts end while they still belong to the body, so its object hears the exits.
         EndContactsOfBody(b);
-        int last = bodies.Count - 1;
-        bodies[i] = bodies[last];
-        bodies[i].bodyIndex = i;
-        bodies.RemoveAt(last);
-        b.bodyIndex = -1;
+        bodies.Remove(b.bodySlot);
         ReattachColliders(b.GameObject, b);
     }
 
@@ -134,7 +118,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (comps[i] is not Collider2D c) continue;
             var now = ResolveBody(c, leaving);
             if (now == c.body) continue;
-            if (c.physicsIndex >= 0) EndContactsOf(c);
+            if (c.physicsSlot.IsRegistered) EndContactsOf(c);
             c.body = now;
         }
         var t = go.Transform;
@@ -148,7 +132,7 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var comps = t.GameObject.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody2D rb && rb != leaving && rb.bodyIndex >= 0 && !rb.IsDestroyed) return rb;
+                if (comps[i] is Rigidbody2D rb && rb != leaving && rb.bodySlot.IsRegistered && !rb.IsDestroyed) return rb;
         }
         return null;
     }
@@ -205,9 +189,9 @@ public sealed class PhysicsWorld : EngineSystem
 
     void IntegrateBodies(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < bodies.Length; i++)
         {
-            var b = bodies[i];
+            var b = bodies[i]!;
             if (!b.Simulated || b.IsDestroyed) continue;
             if (!b.IsKinematic)
             {
@@ -255,9 +239,9 @@ public sealed class PhysicsWorld : EngineSystem
         for (int l = 0; l < large.Count; l++)
         {
             var big = large[l];
-            for (int i = 0; i < colliders.Count; i++)
+            for (int i = 0; i < colliders.Length; i++)
             {
-                var other = colliders[i];
+                var other = colliders[i]!;
                 if (other != big && (other.gridCells > 0 || other.InstanceId < big.InstanceId)) Consider(big, other);
             }
         }
@@ -298,7 +282,7 @@ public sealed class PhysicsWorld : EngineSystem
     void BuildGrid()
     {
         large.Clear();
-        int n = colliders.Count;
+        int n = colliders.Length;
         if (gridColliders.Length < n) gridColliders = new Collider2D?[Math.Max(n, gridColliders.Length * 2)];
         if (cellRanges.Length < n * 4) cellRanges = new int[Math.Max(n * 4, cellRanges.Length * 2)];
         // About two buckets per collider keeps chance sharing low.
@@ -314,7 +298,7 @@ public sealed class PhysicsWorld : EngineSystem
         int gridCount = 0, total = 0;
         for (int i = 0; i < n; i++)
         {
-            var c = colliders[i];
+            var c = colliders[i]!;
             c.gridCells = 0;
             if (!Takes(c)) continue;
             c.CacheShape();
@@ -456,31 +440,31 @@ public sealed class PhysicsWorld : EngineSystem
     // Queries test live shapes, so they see objects moved since the last step.
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = ~0)
     {
-        foreach (var c in colliders)
-            if (InMask(c, layerMask) && Takes(c) && c.OverlapPoint(point)) return c;
+        for (int i = 0; i < colliders.Length; i++)
+            if (colliders[i] is { } c && InMask(c, layerMask) && Takes(c) && c.OverlapPoint(point)) return c;
         return null;
     }
 
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = ~0)
     {
-        foreach (var c in colliders)
-            if (InMask(c, layerMask) && Takes(c) && Shapes.CircleOverlaps(c, center, radius)) return c;
+        for (int i = 0; i < colliders.Length; i++)
+            if (colliders[i] is { } c && InMask(c, layerMask) && Takes(c) && Shapes.CircleOverlaps(c, center, radius)) return c;
         return null;
     }
 
     public int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = ~0)
     {
         int before = results.Count;
-        foreach (var c in colliders)
-            if (InMask(c, layerMask) && Takes(c) && Shapes.CircleOverlaps(c, center, radius)) results.Add(c);
+        for (int i = 0; i < colliders.Length; i++)
+            if (colliders[i] is { } c && InMask(c, layerMask) && Takes(c) && Shapes.CircleOverlaps(c, center, radius)) results.Add(c);
         return results.Count - before;
     }
 
     public int OverlapBoxAll(Vector2 center, Vector2 size, float angleDegrees, List<Collider2D> results, int layerMask = ~0)
     {
         int before = results.Count;
-        foreach (var c in colliders)
-            if (InMask(c, layerMask) && Takes(c) && Shapes.BoxOverlaps(c, center, size * 0.5f, angleDegrees * Mathf.Deg2Rad)) results.Add(c);
+        for (int i = 0; i < colliders.Length; i++)
+            if (colliders[i] is { } c && InMask(c, layerMask) && Takes(c) && Shapes.BoxOverlaps(c, center, size * 0.5f, angleDegrees * Mathf.Deg2Rad)) results.Add(c);
         return results.Count - before;
     }
 

@@ -12,7 +12,7 @@ public enum ForceMode2D { Force, Impulse }
 public sealed class Rigidbody2D : Component
 {
     bool simulated = true;
-    internal int bodyIndex = -1;
+    internal readonly RegistrySlot bodySlot = new();
 
     public bool Simulated
     {
@@ -21,7 +21,7 @@ public sealed class Rigidbody2D : Component
         {
             if (simulated == value) return;
             simulated = value;
-            if (!value && bodyIndex >= 0) Runtime.Current?.FindSystem<PhysicsWorld>()?.EndContactsOfBody(this);
+            if (!value && bodySlot.IsRegistered) Runtime.Current?.FindSystem<PhysicsWorld>()?.EndContactsOfBody(this);
         }
     }
 

@@ -6,61 +6,36 @@ namespace Vantrel.Engine;
 /// </summary>
 internal sealed class EffectsSystem : EngineSystem
 {
-    readonly List<ParticleSystem> emitters = new(64);
-    readonly List<TrailRenderer> trails = new(64);
+    readonly Registry<ParticleSystem> emitters = new(64);
+    readonly Registry<TrailRenderer> trails = new(64);
 
     public override int Priority => 10;
 
-    internal void Add(ParticleSystem p)
-    {
-        if (p.effectsIndex >= 0) return;
-        p.effectsIndex = emitters.Count;
-        emitters.Add(p);
-    }
-
-    internal void Remove(ParticleSystem p)
-    {
-        int i = p.effectsIndex;
-        if (i < 0) return;
-        int last = emitters.Count - 1;
-        emitters[i] = emitters[last];
-        emitters[i].effectsIndex = i;
-        emitters.RemoveAt(last);
-        p.effectsIndex = -1;
-    }
-
-    internal void Add(TrailRenderer t)
-    {
-        if (t.effectsIndex >= 0) return;
-        t.effectsIndex = trails.Count;
-        trails.Add(t);
-    }
-
-    internal void Remove(TrailRenderer t)
-    {
-        int i = t.effectsIndex;
-        if (i < 0) return;
-        int last = trails.Count - 1;
-        trails[i] = trails[last];
-        trails[i].effectsIndex = i;
-        trails.RemoveAt(last);
-        t.effectsIndex = -1;
-    }
+    internal void Add(ParticleSystem p) => emitters.Add(p, p.effectsSlot);
+    internal void Remove(ParticleSystem p) => emitters.Remove(p.effectsSlot);
+    internal void Add(TrailRenderer t) => trails.Add(t, t.effectsSlot);
+    internal void Remove(TrailRenderer t) => trails.Remove(t.effectsSlot);
 
     protected internal override void LateFrame()
     {
         var clock = Runtime.Clock;
-        for (int i = 0; i < emitters.Count; i++)
+        emitters.BeginPass();
+        for (int i = 0; i < emitters.Length; i++)
         {
             var p = emitters[i];
+            if (p == null) continue;
             try { p.Simulate(p.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime); }
             catch (Exception e) { Log.Exception(e, $"Particles on '{p.Name}'"); }
         }
-        for (int i = 0; i < trails.Count; i++)
+        emitters.EndPass();
+        trails.BeginPass();
+        for (int i = 0; i < trails.Length; i++)
         {
             var t = trails[i];
+            if (t == null) continue;
             try { t.Record(clock.GameTime); }
             catch (Exception e) { Log.Exception(e, $"Trail on '{t.Name}'"); }
         }
+        trails.EndPass();
     }
 }

@@ -26,7 +26,7 @@ public sealed class ParticleSystem : Renderer
     string sprite = "white";
     int spriteId = -1;
     SpriteAtlas? resolvedIn;
-    internal int effectsIndex = -1;
+    internal readonly RegistrySlot effectsSlot = new();
     // Play-on-awake is honoured at the first step after activation, so code that adds the emitter and
     // then sets it up within the same frame is obeyed.
     bool autoPlayPending;

@@ -6,7 +6,7 @@ namespace Vantrel.Engine;
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
-    readonly List<Renderer?> renderers = new(1024);
+    readonly Registry<Renderer> renderers = new(1024);
     RenderList? list;
     readonly List<IScreenLayer> screenLayers = new();
 
@@ -17,25 +17,8 @@ public sealed class RenderSystem : EngineSystem
 
     public int RendererCount => renderers.Count;
 
-    internal void Add(Renderer r)
-    {
-        if (r.registryIndex >= 0) return;
-        r.registryIndex = renderers.Count;
-        renderers.Add(r);
-    }
-
-    internal void Remove(Renderer r)
-    {
-        int i = r.registryIndex;
-        if (i < 0) return;
-        // Swap-remove keeps removal O(1); sorting fixes the drawing order anyway.
-        int last = renderers.Count - 1;
-        var moved = renderers[last];
-        renderers[i] = moved;
-        if (moved != null) moved.registryIndex = i;
-        renderers.RemoveAt(last);
-        r.registryIndex = -1;
-    }
+    internal void Add(Renderer r) => renderers.Add(r, r.renderSlot);
+    internal void Remove(Renderer r) => renderers.Remove(r.renderSlot);
 
     /// <summary>Screen-space drawers (the UI) add their elements after the world is collected.</summary>
     public void AddScreenLayer(IScreenLayer layer) { if (!screenLayers.Contains(layer)) screenLayers.Add(layer); }
@@ -50,13 +33,15 @@ public sealed class RenderSystem : EngineSystem
         var cam = Camera.Main;
         var view = cam?.View ?? new CameraView(default, 5f, (float)Runtime.ScreenWidth / Runtime.ScreenHeight, Color.Black);
         list.View = view;
-        for (int i = 0; i < renderers.Count; i++)
+        renderers.BeginPass();
+        for (int i = 0; i < renderers.Length; i++)
         {
             var r = renderers[i];
             if (r == null) continue;
             try { r.IsVisible = r.Collect(list, view); }
             catch (Exception e) { Log.Exception(e, $"Drawing {r.GetType().Name} on '{r.Name}'"); }
         }
+        renderers.EndPass();
         list.Sort();
         SortScreenLayers();
         foreach (var layer in screenLayers)

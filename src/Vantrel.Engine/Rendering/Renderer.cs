@@ -6,7 +6,7 @@ namespace Vantrel.Engine;
 /// </summary>
 public abstract class Renderer : SwitchableComponent
 {
-    internal int registryIndex = -1;
+    internal readonly RegistrySlot renderSlot = new();
 
 
     public int SortingLayer { get; set; } = SortingLayers.Default;

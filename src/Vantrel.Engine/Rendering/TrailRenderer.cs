@@ -19,7 +19,7 @@ public sealed class TrailRenderer : Renderer
     string sprite = "white";
     int spriteId = -1;
     SpriteAtlas? resolvedIn;
-    internal int effectsIndex = -1;
+    internal readonly RegistrySlot effectsSlot = new();
 
     /// <summary>Seconds a point stays before it fades off the tail.</summary>
     public float Time { get; set; } = 0.5f;

@@ -22,7 +22,7 @@ public sealed class TimelinePlayer : SwitchableComponent
     double time;
     float speed = 1f;
     int version; // bumped by every control call, so one made from inside a callback is noticed
-    internal int registryIndex = -1;
+    internal readonly RegistrySlot registrySlot = new();
 
     public TimelineAsset? Asset
     {

@@ -4,6 +4,13 @@ namespace Vantrel;
 
 public static class VectorExtensions
 {
+    /// <summary>The vector shortened to length 1 when longer (so diagonal steering is not faster).</summary>
+    public static Vector2 ClampToUnit(this Vector2 v)
+    {
+        float l = v.Length();
+        return l > 1f ? v / l : v;
+    }
+
     public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
     public static Vector2 XZ(this Vector3 v) => new(v.X, v.Z);
     public static Vector2 YZ(this Vector3 v) => new(v.Y, v.Z);

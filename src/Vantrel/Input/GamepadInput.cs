@@ -29,8 +29,7 @@ public static class GamepadInput
             // Past the dead zone the push is rescaled, so a light push walks slowly instead of jumping.
             if (len > StickDeadZone) dir += stick / len * MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
         }
-        float l = dir.Length();
-        return l > 1f ? dir / l : dir;
+        return dir.ClampToUnit();
     }
 
     /// <summary>True when a connected pad had a button pressed this frame or its left stick is pushed.</summary>

@@ -13,7 +13,6 @@ public static class KeyboardInput
         if (input.GetKey(Key.A) || input.GetKey(Key.Left)) dir.X -= 1f;
         if (input.GetKey(Key.W) || input.GetKey(Key.Up)) dir.Y += 1f;
         if (input.GetKey(Key.S) || input.GetKey(Key.Down)) dir.Y -= 1f;
-        float l = dir.Length();
-        return l > 1f ? dir / l : dir;
+        return dir.ClampToUnit();
     }
 }

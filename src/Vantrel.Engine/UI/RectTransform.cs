@@ -242,4 +242,23 @@ public sealed class RectTransform : Component
         rt.SyncTransform();
         return rt;
     }
+
+    /// <summary>A rectangle of a size, anchored at one point of its parent (0..1 on each axis).</summary>
+    public static RectTransform CreateAnchored(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var r = Create(name, parent);
+        r.SetAnchors(anchor, anchor);
+        r.AnchoredPosition = position;
+        r.SizeDelta = size;
+        return r;
+    }
+
+    /// <summary>A rectangle stretched over its whole parent, less an inset on every side.</summary>
+    public static RectTransform CreateStretched(string name, Transform parent, float inset = 0f)
+    {
+        var r = Create(name, parent);
+        r.StretchToParent();
+        if (inset != 0f) r.SizeDelta = new Vector2(-2f * inset, -2f * inset);
+        return r;
+    }
 }

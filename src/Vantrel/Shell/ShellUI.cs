@@ -30,22 +30,11 @@ public static class ShellUI
     }
 
     /// <summary>A rectangle stretched over its whole parent.</summary>
-    public static RectTransform Fill(string name, Transform parent)
-    {
-        var r = RectTransform.Create(name, parent);
-        r.StretchToParent();
-        return r;
-    }
+    public static RectTransform Fill(string name, Transform parent) => RectTransform.CreateStretched(name, parent);
 
     /// <summary>A rectangle of a size, anchored at a point of its parent (0..1 on each axis).</summary>
-    public static RectTransform Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var r = RectTransform.Create(name, parent);
-        r.SetAnchors(anchor, anchor);
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return r;
-    }
+    public static RectTransform Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        RectTransform.CreateAnchored(name, parent, anchor, position, size);
 
     public static Image Solid(RectTransform r, Color color)
     {

@@ -13,22 +13,11 @@ public static class UiWidgets
     public static readonly Color ButtonColor = Color.FromHex(0xFFD66B);
     public static readonly Color AccentColor = Color.FromHex(0x58D6B0);
 
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var r = RectTransform.Create(name, parent);
-        r.SetAnchors(anchor, anchor);
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return r;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        RectTransform.CreateAnchored(name, parent, anchor, position, size);
 
-    public static RectTransform Stretch(string name, Transform parent, float inset = 0f)
-    {
-        var r = RectTransform.Create(name, parent);
-        r.StretchToParent();
-        r.SizeDelta = new Vector2(-2f * inset, -2f * inset);
-        return r;
-    }
+    public static RectTransform Stretch(string name, Transform parent, float inset = 0f) =>
+        RectTransform.CreateStretched(name, parent, inset);
 
     public static Image Panel(RectTransform r, string sprite = UiSprites.Panel, float border = UiSprites.PanelBorder)
     {

@@ -13,6 +13,9 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
     public bool ShowHelp { get; private set; }
+    /// <summary>The window's starting client size in pixels.</summary>
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
 
     public const string Help = """
         usage: Vantrel [options]
@@ -23,6 +26,7 @@ public sealed class HostOptions
           --character N       play the run with character N (from 0)
           --screenshot PATH   render --frames frames with a fixed 1/60 s step, save the picture as PNG, exit
           --frames N          frames to render before the screenshot (default 60)
+          --window WxH        start with a window of W by H pixels (default 1280x720)
           --help              show this text
         keys: F11 or Alt+Enter toggles full screen
         """;
@@ -62,10 +66,24 @@ public sealed class HostOptions
                     if (int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0) o.Frames = frames;
                     else error = "--frames needs a number above 0";
                     break;
+                case "--window":
+                    if (TryParseSize(Value(), out int w, out int h)) { o.WindowWidth = w; o.WindowHeight = h; }
+                    else error = "--window needs a size such as 1600x900 (each side 320 to 7680)";
+                    break;
                 default: error = $"unknown option '{a}'"; break;
             }
             if (error != null) return null;
         }
         return o;
+    }
+
+    static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
     }
 }

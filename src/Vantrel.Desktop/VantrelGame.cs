@@ -13,7 +13,6 @@ namespace Vantrel.Desktop;
 /// </summary>
 public sealed class VantrelGame : Game
 {
-    const int StartWidth = 1280, StartHeight = 720;
 
     readonly HostOptions options;
     readonly GraphicsDeviceManager graphics;
@@ -40,8 +39,8 @@ public sealed class VantrelGame : Game
         logs = new LogSinks(dataDirectory);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = StartWidth,
-            PreferredBackBufferHeight = StartHeight,
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !IsScreenshotRun,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -171,8 +170,8 @@ public sealed class VantrelGame : Game
             }
             else
             {
-                graphics.PreferredBackBufferWidth = StartWidth;
-                graphics.PreferredBackBufferHeight = StartHeight;
+                graphics.PreferredBackBufferWidth = options.WindowWidth;
+                graphics.PreferredBackBufferHeight = options.WindowHeight;
             }
             graphics.IsFullScreen = on;
             graphics.ApplyChanges();

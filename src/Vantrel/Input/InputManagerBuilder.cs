@@ -39,7 +39,7 @@ public static class InputManagerBuilder
             var canvasObject = new GameObject("Highlights Canvas");
             canvasObject.Transform.SetParent(root.Transform, false);
             canvasObject.AddComponent<CanvasScaler>();
-            canvasObject.AddComponent<ScalerHelper>();
+            canvasObject.AddComponent<ScalerHelper>().UseReferenceAspect = true;
             canvasObject.AddComponent<Canvas>().SortingOrder = HighlightsCanvasOrder;
 
             var highlightsRect = RectTransform.Create("Highlights", canvasObject.Transform);

@@ -21,7 +21,7 @@ public static class JoystickOverlay
         {
             var canvasObject = new GameObject("Joystick Canvas");
             canvasObject.AddComponent<CanvasScaler>();
-            canvasObject.AddComponent<ScalerHelper>();
+            canvasObject.AddComponent<ScalerHelper>().UseReferenceAspect = true;
             var canvas = canvasObject.AddComponent<Canvas>();
             canvas.SortingOrder = CanvasOrder;
 

@@ -40,4 +40,26 @@ public sealed class LayoutHelperTests
     [InlineData(9f / 20f, 0f)]
     public void WideScreensMatchHeightAndVeryTallOnesWidth(float aspect, float match) =>
         Assert.Equal(match, ScalerHelper.MatchFor(aspect));
+
+    [Fact]
+    public void LandscapeCanvasKeepsItsReferenceAreaInsideAResizedWindow()
+    {
+        using var rt = new Runtime(new RuntimeOptions { ScreenWidth = 1600, ScreenHeight = 720 });
+        var go = new GameObject("Canvas");
+        CanvasScaler scaler;
+        using (rt.Lifecycle.Batch())
+        {
+            scaler = go.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = new Vector2(1280, 720);
+            go.AddComponent<ScalerHelper>().UseReferenceAspect = true;
+        }
+        rt.Step(0.016f);
+        Assert.Equal(1f, scaler.MatchWidthOrHeight); // wider than 16:9: keep the height
+        rt.SetScreenSize(1000, 800);
+        rt.Step(0.016f);
+        Assert.Equal(0f, scaler.MatchWidthOrHeight); // narrower than the reference: keep the width
+        rt.SetScreenSize(1920, 800);
+        rt.Step(0.016f);
+        Assert.Equal(1f, scaler.MatchWidthOrHeight);
+    }
 }

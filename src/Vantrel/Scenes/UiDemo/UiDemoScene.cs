@@ -26,7 +26,7 @@ public static class UiDemoScene
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<CanvasScaler>();
-        canvasObject.AddComponent<ScalerHelper>();
+        canvasObject.AddComponent<ScalerHelper>().UseReferenceAspect = true;
         var canvas = canvasObject.AddComponent<Canvas>();
         var root = canvas.RectTransform;
         var controller = canvasObject.AddComponent<UiDemoController>();

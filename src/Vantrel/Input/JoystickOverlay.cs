@@ -5,27 +5,25 @@ using Vantrel.Engine;
 namespace Vantrel.Input;
 
 /// <summary>
-/// Builds a floating joystick on its own canvas: the whole screen is the joystick area, the ring rests
-/// at the lower left and jumps under the pointer when pressed. Also makes sure an input manager exists.
+/// Builds a floating joystick: the whole screen is the joystick area, the ring rests at the lower left
+/// and jumps under the pointer when pressed. It goes on a given screen's canvas (so it hides with that
+/// screen) or on a canvas of its own. Also makes sure an input manager exists.
 /// </summary>
 public static class JoystickOverlay
 {
     public const int CanvasOrder = 10;
 
-    public static JoystickBehavior Build(float deadZone = 0.1f)
+    public static JoystickBehavior Build(float deadZone = 0.1f, Canvas? host = null)
     {
         InputManagerBuilder.EnsureCreated();
         var rt = Runtime.Require();
         GameArt.EnsureDrawn();
         using (rt.Lifecycle.Batch())
         {
-            var canvasObject = new GameObject("Joystick Canvas");
-            canvasObject.AddComponent<CanvasScaler>();
-            canvasObject.AddComponent<ScalerHelper>().UseReferenceAspect = true;
-            var canvas = canvasObject.AddComponent<Canvas>();
-            canvas.SortingOrder = CanvasOrder;
-
-            var area = RectTransform.Create("Joystick", canvasObject.Transform);
+            var canvas = host ?? OwnCanvas();
+            var area = RectTransform.Create("Joystick", canvas.Transform);
+            // Drawn first on a shared canvas, so the screen's own panels stay above the ring.
+            area.Transform.SetAsFirstSibling();
             area.StretchToParent();
             var catcher = area.GameObject.AddComponent<Image>();
             catcher.Color = Color.Clear; // invisible, but it catches presses anywhere on screen
@@ -52,5 +50,15 @@ public static class JoystickOverlay
             joystick.deadZone = deadZone;
             return joystick;
         }
+    }
+
+    static Canvas OwnCanvas()
+    {
+        var canvasObject = new GameObject("Joystick Canvas");
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<ScalerHelper>().UseReferenceAspect = true;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = CanvasOrder;
+        return canvas;
     }
 }

@@ -38,8 +38,9 @@ public static class GameScene
         var ground = new GameObject("Ground");
         ground.AddComponent<TiledGround>().ViewCamera = cameraManager.MainCamera ?? cameraManager.GetComponent<Camera>();
 
-        Input.JoystickOverlay.Build();
         var gameScreen = GameScreenView.Build();
+        // The joystick belongs to the in-run screen: it goes away with it when a run ends.
+        Input.JoystickOverlay.Build(host: gameScreen.canvas?.GetComponent<Canvas>());
         var complete = EndPanels.BuildComplete();
         var failed = EndPanels.BuildFailed();
 

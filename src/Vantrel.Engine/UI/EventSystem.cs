@@ -358,21 +358,13 @@ public sealed class EventSystem : EngineSystem
     static bool Usable(Component c) => c is not Behaviour b ? !c.IsDestroyed : b.IsActiveAndEnabled;
 
     /// <summary>Calls every usable component of <paramref name="go"/> that handles <typeparamref name="T"/>.</summary>
-    public static bool ExecuteOn<T>(GameObject go, Action<T, PointerEventData> call, PointerEventData data) where T : class
-    {
-        bool any = false;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not T handler || !Usable(comps[i])) continue;
-            any = true;
-            try { call(handler, data); }
-            catch (Exception e) { Log.Exception(e, $"UI event {typeof(T).Name} on '{go.Name}'"); }
-        }
-        return any;
-    }
+    public static bool ExecuteOn<T>(GameObject go, Action<T, PointerEventData> call, PointerEventData data) where T : class =>
+        Execute(go, call, data);
 
-    public static bool ExecuteOn<T>(GameObject go, Action<T, BaseEventData> call, BaseEventData data) where T : class
+    public static bool ExecuteOn<T>(GameObject go, Action<T, BaseEventData> call, BaseEventData data) where T : class =>
+        Execute(go, call, data);
+
+    static bool Execute<T, TData>(GameObject go, Action<T, TData> call, TData data) where T : class
     {
         bool any = false;
         var comps = go.Components;

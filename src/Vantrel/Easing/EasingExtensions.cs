@@ -7,7 +7,7 @@ namespace Vantrel.Easing;
 /// One-line animations of engine properties. Each reads the property's current value as the start,
 /// writes every eased step back, and returns the handle for chaining (curve, real time, finish).
 /// </summary>
-public static class EasingExtensions
+public static partial class EasingExtensions
 {
     public static IEasingCoroutine DoPosition(this Transform transform, Vector3 targetPosition, float duration, float delay = 0f) =>
         new VectorEasingCoroutine3(transform.Position, targetPosition, duration, delay, p => transform.Position = p);

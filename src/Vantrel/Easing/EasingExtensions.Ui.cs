@@ -4,11 +4,11 @@ using Vantrel.Engine;
 namespace Vantrel.Easing;
 
 /// <summary>
-/// One-line animations of UI values, like <see cref="EasingExtensions"/>: each reads the current value
-/// as the start, writes every eased step back and returns the handle. Windows that open while the
-/// game is stopped chain <c>SetUnscaledTime(true)</c>.
+/// The UI share of the one-line animations: each reads the current value as the start, writes every
+/// eased step back and returns the handle. Windows that open while the game is stopped chain
+/// <c>SetUnscaledTime(true)</c>.
 /// </summary>
-public static class UiEasingExtensions
+public static partial class EasingExtensions
 {
     /// <summary>The 3D anchored position; the target's z is replaced by the current z.</summary>
     public static IEasingCoroutine DoAnchorPosition(this RectTransform rect, Vector3 targetPosition, float duration, float delay = 0f)

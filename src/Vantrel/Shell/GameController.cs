@@ -130,13 +130,16 @@ public sealed class GameController : Behaviour
         var save = SaveManager;
         if (save == null)
         {
+            // Without a save the menu still works, and still has its music.
             Log.Error("The game controller found no save manager; gold and stage progress are not available.");
-            return;
         }
-        Gold = save.GetSave<CurrencySave>(SaveRecordNames.Gold);
-        TempGold = save.GetSave<CurrencySave>(SaveRecordNames.TempGold);
-        stageSave = save.GetSave<StageSave>(SaveRecordNames.Stage);
-        if (stageSave is { LoadedBefore: false }) stageSave.LoadedBefore = true;
+        else
+        {
+            Gold = save.GetSave<CurrencySave>(SaveRecordNames.Gold);
+            TempGold = save.GetSave<CurrencySave>(SaveRecordNames.TempGold);
+            stageSave = save.GetSave<StageSave>(SaveRecordNames.Stage);
+            if (stageSave is { LoadedBefore: false }) stageSave.LoadedBefore = true;
+        }
 
         EasingManager.DoAfter(MenuMusicDelay, () => ChangeMusic(MAIN_MENU_MUSIC_NAME));
     }

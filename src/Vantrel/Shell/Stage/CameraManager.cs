@@ -125,7 +125,7 @@ public sealed class CameraManager : Behaviour
     {
         var p = Position;
         float hw = HalfWidth, hh = HalfHeight;
-        float aspect = hh > 0f ? hw / hh : 1f;
+        float aspect = Cam?.Aspect ?? 1f;
         float u = GameRandom.Value, v = GameRandom.Value;
         if (u > aspect / (aspect + 1f))
         {

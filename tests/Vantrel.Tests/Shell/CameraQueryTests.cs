@@ -88,6 +88,26 @@ public sealed class CameraQueryTests : IDisposable
         Assert.InRange(sides / 2000f, 0.6f, 0.73f);
     }
 
+    [Theory]
+    [InlineData(1)] // left edge
+    [InlineData(6)] // right edge
+    [InlineData(7)] // top edge
+    [InlineData(4)] // bottom edge
+    public void AnOutsidePointDrawsTheEdgePairThenTheEdgeThenThePlaceAlongIt(int seed)
+    {
+        // Seeded runs replay only if the draws come in this order: u picks the pair of edges (split at
+        // a / (a + 1)), v the edge of the pair (above 0.5: left or top), the third the place along it.
+        const float padding = 0.5f;
+        GameRandom.InitState(seed);
+        float u = GameRandom.Value, v = GameRandom.Value;
+        Vector2 expected = u > 0.5f / 1.5f
+            ? new Vector2(v > 0.5f ? 7.5f - padding : 12.5f + padding, GameRandom.Range(-9f - padding, 1f + padding))
+            : new Vector2(GameRandom.Range(7.5f - padding, 12.5f + padding), v > 0.5f ? 1f + padding : -9f - padding);
+
+        GameRandom.InitState(seed);
+        Assert.Equal(expected, CameraManager.GetRandomPointOutsideCamera(padding));
+    }
+
     [Fact]
     public void RandomPointsInsideStayPaddingAwayFromEveryBound()
     {

@@ -18,6 +18,27 @@ public sealed class PlayerStatsTests : PlayerFixture
     }
 
     [Fact]
+    public void UpgradesBoughtBeforeTheRunCountFromTheStart()
+    {
+        Upgrades.Bought[UpgradeType.Health] = 20f;
+        Upgrades.Bought[UpgradeType.Damage] = 1.5f;
+        Upgrades.Bought[UpgradeType.Armor] = 0.9f;
+        var database = new Vantrel.Player.CharactersDatabase();
+        database.characters.Add(new Vantrel.Player.CharacterData { name = "Test", baseHP = 100f, baseDamage = 10f, prefab = Vantrel.Player.CharacterBodies.Template("apprentice") });
+        var fresh = Vantrel.Player.PlayerPrefab.Create(database).Instantiate().GetComponent<Vantrel.Player.PlayerBehavior>()!;
+        rt.Step(Frame);
+
+        // The bar starts at its base HP; the max-HP step then grows HP with it, so the run starts full.
+        var bar = fresh.healthbar!;
+        Assert.Equal(120f, bar.MaxHP, 4);
+        Assert.Equal(120f, bar.HP, 4);
+        Assert.False(bar.IsShown);
+        Assert.Equal(0f, bar.fillImage!.Color.A);
+        Assert.Equal(15f, fresh.Damage, 4);
+        Assert.Equal(0.9f, fresh.DamageReductionMultiplier, 5);
+    }
+
+    [Fact]
     public void ArmorUpgradeMultipliesThePassiveReduction()
     {
         Upgrades.Bought[UpgradeType.Armor] = 0.9f;

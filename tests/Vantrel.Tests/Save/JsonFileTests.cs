@@ -70,16 +70,17 @@ public sealed class JsonFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"amount\":120}")]
-    [InlineData("𝄞 音乐 \u0000 \uFFFF")]
-    [InlineData("a long text that spans several cipher blocks of sixteen bytes each, and then some more")]
-    public void DecryptReversesEncrypt(string text)
+    [InlineData("", "pass")]
+    [InlineData("{\"amount\":120}", "pass")]
+    [InlineData("𝄞 音乐 \u0000 \uFFFF", "pass")]
+    [InlineData("a long text that spans several cipher blocks of sixteen bytes each, and then some more", "pass")]
+    [InlineData("{\"amount\":120}", "")] // an empty password is a password like any other
+    public void DecryptReversesEncrypt(string text, string password)
     {
-        string cipher = SerializationHelper.Encrypt(text, "pass");
+        string cipher = SerializationHelper.Encrypt(text, password);
 
-        Assert.Equal(text, SerializationHelper.Decrypt(cipher, "pass"));
-        Assert.Equal(text, SerializationHelper.Decrypt(cipher.Replace('+', ' '), "pass"));
+        Assert.Equal(text, SerializationHelper.Decrypt(cipher, password));
+        Assert.Equal(text, SerializationHelper.Decrypt(cipher.Replace('+', ' '), password));
         Assert.DoesNotContain('\n', cipher);
     }
 

@@ -55,9 +55,10 @@ public static class JsonEncryption
         return Encoding.Unicode.GetString(clear);
     }
 
+    // An empty password is still a password: the key derivation takes it like any other.
     static Aes CreateCipher(string password)
     {
-        ArgumentException.ThrowIfNullOrEmpty(password);
+        ArgumentNullException.ThrowIfNull(password);
         byte[] derived = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, Iterations, HashAlgorithmName.SHA1, KeySize + IvSize);
         var aes = Aes.Create();
         aes.Key = derived.AsSpan(0, KeySize).ToArray();

@@ -87,7 +87,9 @@ public sealed class SaveDatabase
     {
         try
         {
-            return SaveJson.FromJson<T>(cell.Json);
+            var record = SaveJson.FromJson<T>(cell.Json);
+            (record as IRepairableSave)?.RepairAfterLoad(cell.Hash);
+            return record;
         }
         catch (JsonException e)
         {

@@ -34,6 +34,7 @@ public sealed class SaveRecordsTests
     [InlineData("withdraw", 100, 130, 0, true)]
     [InlineData("try", 100, 100, 0, true)]
     [InlineData("try", 100, 101, 100, false)]
+    [InlineData("deposit", int.MaxValue - 5, 30, int.MaxValue, true)] // saturates, never wraps negative
     public void CurrencyOperationsChangeTheBalanceAndReportIt(string operation, int start, int change, int expected, bool raises)
     {
         var currency = new CurrencySave();
@@ -55,6 +56,15 @@ public sealed class SaveRecordsTests
     }
 
     static bool Do(Action action) { action(); return true; }
+
+    [Fact]
+    public void ANegativeBalanceFromADamagedSaveIsReadAsZeroWithAWarning()
+    {
+        var db = new SaveDatabase(null, [new SaveCell(NameHash.Of("temp_gold"), "{\"amount\":-37}", false)]);
+        db.Init();
+        Assert.Equal(0, db.GetSave<CurrencySave>(NameHash.Of("temp_gold")).Amount);
+        Assert.True(Vantrel.Engine.Log.Contains("negative balance (-37)", Vantrel.Engine.LogLevel.Warning));
+    }
 
     [Fact]
     public void TheChangeEventIsRaisedAlsoWhenTheAmountStaysTheSame()

@@ -1,7 +1,7 @@
 namespace Vantrel.Save;
 
 /// <summary>A balance of one currency: records "gold" (the player's gold) and "temp_gold" (gold of the current run).</summary>
-public class CurrencySave : ISave
+public class CurrencySave : ISave, IRepairableSave
 {
     [SaveField] private int amount;
 
@@ -12,7 +12,8 @@ public class CurrencySave : ISave
 
     public void Deposit(int depositedAmount)
     {
-        amount += depositedAmount;
+        // Saturates instead of wrapping round to a negative balance.
+        amount = (int)Math.Clamp((long)amount + depositedAmount, int.MinValue, int.MaxValue);
         onGoldAmountChanged?.Invoke(amount);
     }
 
@@ -36,5 +37,13 @@ public class CurrencySave : ISave
 
     public void Flush()
     {
+    }
+
+    /// <summary>A negative balance can only come from a damaged save; banking it would take gold away.</summary>
+    public void RepairAfterLoad(int hash)
+    {
+        if (amount >= 0) return;
+        Vantrel.Engine.Log.Warning($"Save record {hash} held a negative balance ({amount}); it is read as 0.");
+        amount = 0;
     }
 }

@@ -18,7 +18,6 @@ public sealed class InputManager : Behaviour, IInputManager
     public HighlightsParentBehavior? highlightsParent;
     InputSave save = new();
     long keyboardActivitySeen = -1;
-    bool joystickHiddenBySwitch;
 
     public static InputManager? instance { get; private set; }
 
@@ -97,19 +96,8 @@ public sealed class InputManager : Behaviour, IInputManager
         var previous = save.ActiveInput;
         if (previous == type) return;
         save.ActiveInput = type;
-        if (Joystick.Exists())
-        {
-            if (type == InputType.UIJoystick)
-            {
-                if (joystickHiddenBySwitch) Joystick!.Enable();
-                joystickHiddenBySwitch = false;
-            }
-            else if (Joystick!.IsEnabled)
-            {
-                Joystick.Disable();
-                joystickHiddenBySwitch = true;
-            }
-        }
+        // Hiding for the input is kept apart from the screens' enable/disable, so neither undoes the other.
+        if (Joystick.Exists()) Joystick!.SetHiddenForInput(type != InputType.UIJoystick);
         if (highlightsParent.Exists())
         {
             if (type == InputType.UIJoystick) highlightsParent!.DisableArrows();
@@ -121,18 +109,13 @@ public sealed class InputManager : Behaviour, IInputManager
     public void RegisterJoystick(JoystickBehavior joystick)
     {
         Joystick = joystick;
-        joystickHiddenBySwitch = false;
-        if (ActiveInput == InputType.UIJoystick) joystick.Enable();
-        else
-        {
-            joystick.Disable();
-            joystickHiddenBySwitch = true;
-        }
+        // Out of sight unless the joystick is the active input; it shows again when the pointer is used.
+        joystick.Enable();
+        joystick.SetHiddenForInput(ActiveInput != InputType.UIJoystick);
     }
 
     public void RemoveJoystick()
     {
         Joystick = null;
-        joystickHiddenBySwitch = false;
     }
 }

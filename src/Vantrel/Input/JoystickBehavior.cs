@@ -66,17 +66,33 @@ public sealed class JoystickBehavior : Behaviour, IPointerDownHandler, IDragHand
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>True while keys or a pad steer: the ring stays out of sight even when enabled.</summary>
+    public bool IsHiddenForInput { get; private set; }
+
     public void Enable()
     {
         IsEnabled = true;
-        if (canvasGroup != null) canvasGroup.Alpha = 1f;
+        ApplyVisibility();
     }
 
     public void Disable()
     {
         IsEnabled = false;
-        if (canvasGroup != null) canvasGroup.Alpha = 0f;
+        ApplyVisibility();
         Release();
+    }
+
+    /// <summary>Set by the input manager when the active input leaves or returns to the joystick.</summary>
+    public void SetHiddenForInput(bool hidden)
+    {
+        IsHiddenForInput = hidden;
+        ApplyVisibility();
+        if (hidden) Release();
+    }
+
+    void ApplyVisibility()
+    {
+        if (canvasGroup != null) canvasGroup.Alpha = IsEnabled && !IsHiddenForInput ? 1f : 0f;
     }
 
     public void Show() => SetImagesAlpha(1f);

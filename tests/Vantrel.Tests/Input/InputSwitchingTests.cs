@@ -36,7 +36,7 @@ public sealed class InputSwitchingTests : IDisposable
         Assert.Equal(InputType.Keyboard, manager.ActiveInput);
         Assert.Equal(0.70710678f, manager.MovementValue.X, 4);
         Assert.Equal(0.70710678f, manager.MovementValue.Y, 4);
-        Assert.False(joystick.IsEnabled);
+        Assert.True(joystick.IsHiddenForInput);
         Assert.Equal(0f, joystick.canvasGroup.Alpha);
         rt.Input.SetKey(Key.W, false);
         rt.Input.SetKey(Key.D, false);
@@ -54,6 +54,7 @@ public sealed class InputSwitchingTests : IDisposable
         Frame();
         Assert.Equal(InputType.UIJoystick, manager.ActiveInput);
         Assert.True(joystick.IsEnabled);
+        Assert.Equal(1f, joystick.canvasGroup.Alpha);
         Assert.Equal(joystick.value, manager.MovementValue);
 
         Assert.Equal(new[]
@@ -62,6 +63,24 @@ public sealed class InputSwitchingTests : IDisposable
             (InputType.Keyboard, InputType.Gamepad),
             (InputType.Gamepad, InputType.UIJoystick),
         }, changes);
+    }
+
+    [Fact]
+    public void AWindowReenablingTheJoystickKeepsItHiddenWhileKeysSteer()
+    {
+        joystick.Disable(); // a window opens over the game screen
+        rt.Input.SetKey(Key.A, true);
+        Frame();
+        rt.Input.SetKey(Key.A, false);
+        joystick.Enable(); // the window closes
+        Frame();
+        Assert.Equal(InputType.Keyboard, manager.ActiveInput);
+        Assert.Equal(0f, joystick.canvasGroup!.Alpha);
+
+        rt.Input.SetPointerPosition(new Vector2(300f, 300f));
+        rt.Input.SetMouseButton(0, true);
+        Frame();
+        Assert.Equal(1f, joystick.canvasGroup.Alpha);
     }
 
     [Fact]

@@ -5,13 +5,22 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>Runs for every press of any button, before its own listeners (the game's click sound).</summary>
+    public static Action? Clicked { get; set; }
+
+    void Press()
+    {
+        Clicked?.Invoke();
+        OnClick.Invoke();
+    }
+
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable()) OnClick.Invoke();
+        if (IsInteractable()) Press();
     }
 
     public void OnSubmit(BaseEventData eventData)
     {
-        if (IsInteractable()) OnClick.Invoke();
+        if (IsInteractable()) Press();
     }
 }

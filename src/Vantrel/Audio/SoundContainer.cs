@@ -3,13 +3,17 @@ using Vantrel.Engine;
 namespace Vantrel.Audio;
 
 /// <summary>
-/// A named entry of the sound catalogue. Playing it goes through the registered audio manager by the
-/// entry's name hash, as music (looping) or as a sound.
+/// A named entry of the sound catalogue: its clip description and how often it may repeat. Playing it
+/// goes through the registered audio manager by the entry's name hash, as music (looping) or as a sound.
 /// </summary>
 public class SoundContainer
 {
     public string name = "";
+    /// <summary>Seconds of real time before the entry may play again; 0 = no limit.</summary>
     public float cooldown;
+    public AudioClipData audioClip = new();
+    /// <summary>Real time of the last play; -1 = never.</summary>
+    public float lastTimePlayed = -1f;
 
     public string Name => name;
 

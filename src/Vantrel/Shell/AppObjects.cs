@@ -1,3 +1,4 @@
+using Vantrel.Audio;
 using Vantrel.Currency;
 using Vantrel.Engine;
 using Vantrel.Input;
@@ -7,8 +8,8 @@ using Vantrel.Upgrades;
 namespace Vantrel;
 
 /// <summary>
-/// Builds the app-wide managers that the main-menu scene brings: the save manager and the game
-/// controller with the currencies and upgrades managers. Every main-menu load builds them again; the
+/// Builds the app-wide managers that the main-menu scene brings: the save manager, the audio manager
+/// and the game controller with the currencies and upgrades managers. Every main-menu load builds them again; the
 /// ones from the first load stay and the new ones remove themselves.
 /// </summary>
 public static class AppObjects
@@ -24,6 +25,11 @@ public static class AppObjects
         controller.currenciesManager = go.AddComponent<CurrenciesManager>();
         controller.upgradesManager = go.AddComponent<UpgradesManager>();
         controller.projectSettings = ProjectSettings.Load();
+
+        // The catalogue's clips are rendered once per process, the first time the menu is built.
+        var audio = new GameObject("Audio Manager").AddComponent<AudioManager>();
+        audio.database = AudioCatalogue.Default;
+        Button.Clicked = ButtonClickSound.Play;
 
         InputManager.RegisterWithGameController = GameController.RegisterInputManager;
         InputManagerBuilder.EnsureCreated();

@@ -13,8 +13,6 @@ namespace Vantrel;
 /// </summary>
 public sealed class MainMenuBehavior : Behaviour
 {
-    static readonly int ButtonClickHash = NameHash.Of("Button Click");
-
     public Text? goldLabel;
     public Text? stageNumberLabel;
     public Text? stageNameLabel;
@@ -87,7 +85,6 @@ public sealed class MainMenuBehavior : Behaviour
     /// <summary>Play: a fresh run of the shown stage.</summary>
     public void OnPlayPressed()
     {
-        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
         if (playButton != null) playButton.Interactable = false;
         if (stageSave != null) PrepareNewRun(stageSave);
         GameController.LoadStage();
@@ -95,7 +92,6 @@ public sealed class MainMenuBehavior : Behaviour
 
     public void OnQuitPressed()
     {
-        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
         Application.Quit();
     }
 

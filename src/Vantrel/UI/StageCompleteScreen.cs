@@ -8,7 +8,6 @@ namespace Vantrel.UI;
 /// </summary>
 public class StageCompleteScreen : Behaviour
 {
-    static readonly int ButtonClickHash = NameHash.Of("Button Click");
     public static readonly int STAGE_COMPLETE_HASH = NameHash.Of("Stage Complete");
 
     /// <summary>The object that holds the panel's widgets.</summary>
@@ -36,7 +35,6 @@ public class StageCompleteScreen : Behaviour
     /// <summary>The continue button: back to the main menu with game time running again.</summary>
     public void OnContinuePressed()
     {
-        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
         Time.TimeScale = 1f;
         GameController.LoadMainMenu();
     }

@@ -8,8 +8,6 @@ namespace Vantrel.UI;
 /// </summary>
 public class StageFailedScreen : Behaviour
 {
-    static readonly int ButtonClickHash = NameHash.Of("Button Click");
-
     /// <summary>The object that holds the panel's widgets.</summary>
     public GameObject? canvas;
 
@@ -32,14 +30,12 @@ public class StageFailedScreen : Behaviour
 
     public void OnRevivePressed()
     {
-        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
         Hide(null);
         StageController.ResurrectPlayer();
     }
 
     public void OnExitPressed()
     {
-        GameController.AudioManager.PlaySound(ButtonClickHash, 1f, 1f);
         Time.TimeScale = 1f;
         StageController.ReturnToMainMenu();
     }

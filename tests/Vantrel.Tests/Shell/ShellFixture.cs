@@ -12,9 +12,13 @@ namespace Vantrel.Tests.Shell;
 public sealed class RecordingAudio : IAudioManager
 {
     public readonly List<int> Music = new();
+    public AudioDatabase? AudioDatabase => null;
     public float SoundVolume { get; set; } = 1f;
     public float MusicVolume { get; set; } = 1f;
+    public AudioSource? PlaySound(AudioClip clip, float volume = 1f, float pitch = 1f) => null;
     public AudioSource? PlaySound(int hash, float volume = 1f, float pitch = 1f) => null;
+    public AudioSource? PlaySound(AudioClipData clipData, float volume = 1f, float pitch = 1f) => null;
+    public AudioSource? PlayMusic(AudioClipData clipData) => null;
     public AudioSource? PlayMusic(int hash) { Music.Add(hash); return null; }
 }
 

@@ -1,0 +1,53 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Audio.Synth;
+
+/// <summary>
+/// The synthesizer's recipes by the name the sound catalogue uses. Each recipe renders once per
+/// process; later asks get the same clip.
+/// </summary>
+public static class SynthRecipes
+{
+    static readonly Dictionary<string, Func<float[]>> Recipes = new()
+    {
+        ["click"] = SoundEffects.ButtonClick,
+        ["death"] = SoundEffects.Death,
+        ["revive"] = SoundEffects.Revive,
+        ["hurt"] = SoundEffects.ReceivingDamage,
+        ["fanfare"] = SoundEffects.StageComplete,
+        ["failed"] = SoundEffects.StageFailed,
+        ["popup"] = SoundEffects.ChestWindowPopup,
+        ["coins"] = SoundEffects.ChestInProgress,
+        ["ding"] = SoundEffects.ChestAbilityPopup,
+        ["level_up"] = SoundEffects.LevelUp,
+        ["hit"] = SoundEffects.Hit,
+        ["zap"] = SoundEffects.Zap,
+        ["whoosh"] = SoundEffects.Whoosh,
+        ["boom"] = SoundEffects.Boom,
+        ["shimmer"] = SoundEffects.Shimmer,
+        ["menu_music"] = () => SongRenderer.Render(Songs.MainMenu),
+        ["run_music"] = () => SongRenderer.Render(Songs.Run),
+        ["dusk_music"] = () => SongRenderer.Render(Songs.DuskHollow),
+        ["frost_music"] = () => SongRenderer.Render(Songs.FrostReach),
+    };
+
+    static readonly Dictionary<string, AudioClip> Rendered = new();
+    static readonly object Gate = new();
+
+    public static IEnumerable<string> Names => Recipes.Keys;
+
+    public static bool Exists(string recipe) => Recipes.ContainsKey(recipe);
+
+    /// <summary>The clip of a recipe, rendered on first use; null for an unknown recipe.</summary>
+    public static AudioClip? Render(string recipe)
+    {
+        lock (Gate)
+        {
+            if (Rendered.TryGetValue(recipe, out var clip)) return clip;
+            if (!Recipes.TryGetValue(recipe, out var render)) return null;
+            clip = new AudioClip(recipe, render(), SynthBuffer.DefaultSampleRate, 1);
+            Rendered.Add(recipe, clip);
+            return clip;
+        }
+    }
+}

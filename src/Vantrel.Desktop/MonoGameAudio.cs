@@ -36,6 +36,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (silent) return -1;
+        SoundEffectInstance? instance = null;
         try
         {
             if (clip.BackendData is not SoundEffect effect)
@@ -43,7 +44,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
                 effect = new SoundEffect(ToPcm16(clip.Samples), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
                 clip.BackendData = effect;
             }
-            var instance = effect.CreateInstance();
+            instance = effect.CreateInstance();
             instance.Volume = Math.Clamp(volume, 0f, 1f);
             instance.Pitch = ToOctaves(pitch);
             instance.IsLooped = loop;
@@ -51,6 +52,13 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
             int id = nextVoice++;
             voices[id] = instance;
             return id;
+        }
+        catch (InstancePlayLimitException)
+        {
+            instance?.Dispose();
+            // Every device voice is busy (a burst of short sounds): this one sound is dropped, the
+            // next ones play again as voices free up.
+            return -1;
         }
         catch (Exception e)
         {

@@ -24,8 +24,12 @@ public static class AudioCatalogue
 
     public static AudioDatabase Load()
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var doc = CatalogueFile.Open(FileName);
-        return doc == null ? new AudioDatabase() : Read(CatalogueFile.Root(doc, FileName));
+        var db = doc == null ? new AudioDatabase() : Read(CatalogueFile.Root(doc, FileName));
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        Log.Info($"Audio: {db.sounds.Count} sounds and loops ready in {elapsed.TotalMilliseconds:0} ms.");
+        return db;
     }
 
     public static AudioDatabase Parse(string json, string fileName = FileName)
@@ -38,7 +42,14 @@ public static class AudioCatalogue
     {
         var db = new AudioDatabase();
         if (root is not { } r) return db;
-        foreach (var e in r.List("sounds"))
+        var entries = r.List("sounds");
+        // The long music loops take most of the time: render every recipe in use at once.
+        var recipes = new List<string>();
+        foreach (var e in entries)
+            if (e.IsObject && e.Element.TryGetProperty("recipe", out var recipe) && recipe.ValueKind == System.Text.Json.JsonValueKind.String)
+                recipes.Add(recipe.GetString()!);
+        SynthRecipes.Prepare(recipes);
+        foreach (var e in entries)
         {
             if (ReadEntry(e) is { } entry) db.sounds.Add(entry);
         }

@@ -11,7 +11,8 @@ public static class Oscillator
             Wave.Sine => (float)Math.Sin(p * 2.0 * Math.PI),
             Wave.Triangle => (float)(p < 0.5 ? 4.0 * p - 1.0 : 3.0 - 4.0 * p),
             Wave.Square => p < 0.5 ? 0.7f : -0.7f,
-            Wave.Pulse => p < 0.25 ? 0.7f : -0.7f,
+            // Offset so the narrow pulse averages zero, as the square does.
+            Wave.Pulse => p < 0.25 ? 1.05f : -0.35f,
             Wave.Saw => (float)(2.0 * p - 1.0) * 0.8f,
             _ => Noise(ref noise),
         };

@@ -25,7 +25,7 @@ public static class SongRenderer
             ArpBar(b, song, root, minor, barStart, step);
             DrumBar(b, song, barStart, step);
         }
-        return b.Normalized(Peak);
+        return b.Saturated(1.8f, Peak);
     }
 
     static void Melody(SynthBuffer b, Song song, float step, int totalSteps)

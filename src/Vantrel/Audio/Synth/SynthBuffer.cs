@@ -55,6 +55,18 @@ public sealed class SynthBuffer
         }
     }
 
+    /// <summary>
+    /// Rounds off the loudest peaks (a drum hit landing on a bass note) so the whole mix can sit louder
+    /// without clipping: normalise, pass through a tanh curve, then scale to <paramref name="peak"/>.
+    /// </summary>
+    public float[] Saturated(float drive, float peak)
+    {
+        Normalized(1f);
+        float k = 1f / MathF.Tanh(drive);
+        for (int i = 0; i < Samples.Length; i++) Samples[i] = MathF.Tanh(drive * Samples[i]) * k;
+        return Normalized(peak);
+    }
+
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
     public float[] Normalized(float peak)
     {

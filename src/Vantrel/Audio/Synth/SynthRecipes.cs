@@ -38,6 +38,24 @@ public static class SynthRecipes
 
     public static bool Exists(string recipe) => Recipes.ContainsKey(recipe);
 
+    /// <summary>Renders the named recipes that are not rendered yet, side by side on the thread pool.</summary>
+    public static void Prepare(IReadOnlyCollection<string> recipes)
+    {
+        var missing = new List<string>();
+        lock (Gate)
+        {
+            foreach (var recipe in recipes)
+                if (!Rendered.ContainsKey(recipe) && Recipes.ContainsKey(recipe) && !missing.Contains(recipe)) missing.Add(recipe);
+        }
+        var samples = new float[missing.Count][];
+        Parallel.For(0, missing.Count, i => samples[i] = Recipes[missing[i]]());
+        lock (Gate)
+        {
+            for (int i = 0; i < missing.Count; i++)
+                Rendered.TryAdd(missing[i], new AudioClip(missing[i], samples[i], SynthBuffer.DefaultSampleRate, 1));
+        }
+    }
+
     /// <summary>The clip of a recipe, rendered on first use; null for an unknown recipe.</summary>
     public static AudioClip? Render(string recipe)
     {

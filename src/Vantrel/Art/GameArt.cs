@@ -28,6 +28,7 @@ public static class GameArt
                 CharactersArt.Draw(atlas);
                 UiSprites.Draw(atlas);
                 ShellArt.Draw(atlas);
+                SettingsArt.Draw(atlas);
                 // Ground never flashes, so its tiles need no white copies.
                 WhiteSilhouettes.AddAll(atlas, GroundArt.NamePrefix);
                 drawn = atlas;

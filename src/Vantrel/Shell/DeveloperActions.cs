@@ -10,7 +10,9 @@ namespace Vantrel;
 /// value is a comma-separated list of timed actions in game seconds since the run started:
 /// "hit:SECONDS:DAMAGE" hurts the player, "kill:SECONDS" deals a lethal hit, "end:SECONDS" jumps the
 /// timeline to its end (the stage completes), "move:SECONDS:X:Y" steers the player with the stick
-/// (X, Y) from then on ("move:SECONDS:0:0" lets go). With any value, F5 hurts the player by a quarter of its
+/// (X, Y) from then on ("move:SECONDS:0:0" lets go), "pause:SECONDS" opens the pause window, and in
+/// the main menu "settings:SECONDS" opens the settings window (real seconds since the menu was built).
+/// With any value, F5 hurts the player by a quarter of its
 /// max HP, F6 kills it and F7 ends the stage. This is how a screenshot run shows a hit, the death or an
 /// end panel before enemies exist.
 /// </summary>
@@ -18,7 +20,7 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move }
+    enum Kind { Hit, Kill, End, Move, Pause, Settings }
 
     readonly record struct Action(Kind Kind, float At, float Damage, Vector2 Stick);
 
@@ -26,13 +28,19 @@ public sealed class DeveloperActions : Behaviour
     FixedMovementInput? steering;
     IMovementInput? previousMovement;
     float runStart = -1f;
+    float createdAt;
+    /// <summary>Set in the main menu: what its Settings button does.</summary>
+    System.Action? openSettings;
+
+    protected override void Awake() => createdAt = Time.RealTime;
 
     /// <summary>Adds the helper to the scene being built when the environment asks for it.</summary>
-    public static void AddIfEnabled()
+    public static void AddIfEnabled(System.Action? openSettings = null)
     {
         string? value = Environment.GetEnvironmentVariable(VariableName);
         if (string.IsNullOrWhiteSpace(value)) return;
         var helper = new GameObject("Developer Actions").AddComponent<DeveloperActions>();
+        helper.openSettings = openSettings;
         helper.Parse(value);
     }
 
@@ -48,16 +56,19 @@ public sealed class DeveloperActions : Behaviour
             ok = ok && numbers[0] >= 0f && parts[0] switch
             {
                 "hit" => parts.Length == 3 && numbers[1] > 0f,
-                "kill" or "end" => parts.Length == 2,
+                "kill" or "end" or "pause" or "settings" => parts.Length == 2,
                 "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS or move:SECONDS:X:Y; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS or settings:SECONDS; it is ignored.");
                 continue;
             }
-            var kind = parts[0] switch { "hit" => Kind.Hit, "kill" => Kind.Kill, "end" => Kind.End, _ => Kind.Move };
+            var kind = parts[0] switch
+            {
+                "hit" => Kind.Hit, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "settings" => Kind.Settings, _ => Kind.Move,
+            };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
             if (stick.Length() > 1f) stick = Vector2.Normalize(stick);
             pending.Add(new Action(kind, numbers[0], kind == Kind.Hit ? numbers[1] : 0f, stick));
@@ -67,6 +78,17 @@ public sealed class DeveloperActions : Behaviour
 
     protected override void Update()
     {
+        if (openSettings != null)
+        {
+            // In the menu only the settings shortcut means anything; it counts real seconds.
+            for (int i = pending.Count - 1; i >= 0; i--)
+            {
+                if (pending[i].Kind != Kind.Settings || pending[i].At > Time.RealTime - createdAt) continue;
+                openSettings();
+                pending.RemoveAt(i);
+            }
+            return;
+        }
         var controller = StageController.instance;
         if (controller == null || controller.State == StageRunState.Created) return;
         if (runStart < 0f) runStart = Time.GameTime;
@@ -115,6 +137,9 @@ public sealed class DeveloperActions : Behaviour
                 break;
             case Kind.End when StageController.Director is { } director:
                 director.Time = Math.Max(0, director.Duration - 0.05);
+                break;
+            case Kind.Pause when StageController.GameScreen is { } screen:
+                screen.OnPauseButtonClicked();
                 break;
         }
     }

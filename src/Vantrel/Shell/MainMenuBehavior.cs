@@ -3,13 +3,15 @@ using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Save;
+using Vantrel.UI;
 
 namespace Vantrel;
 
 /// <summary>
 /// The main menu until the lobby with its stage and character selection arrives: the gold, the stage
 /// that will be played (the furthest one reached), the selected character standing on the meadow, and
-/// the Play and Quit buttons. Play prepares the stage record for a fresh run and loads the stage.
+/// the Play, Quit and Settings buttons. Play prepares the stage record for a fresh run and loads the
+/// stage; Settings opens the settings window over the menu until its Back closes it.
 /// </summary>
 public sealed class MainMenuBehavior : Behaviour
 {
@@ -19,6 +21,8 @@ public sealed class MainMenuBehavior : Behaviour
     public Image? stageIcon;
     public Button? playButton;
     public Button? quitButton;
+    public Button? settingsButton;
+    public SettingsWindowBehavior? settingsWindow;
     /// <summary>Where the selected character's body stands.</summary>
     public Transform? characterSpot;
     public StagesDatabase? stagesDatabase;
@@ -32,6 +36,7 @@ public sealed class MainMenuBehavior : Behaviour
 
     protected override void Start()
     {
+        settingsWindow?.Init(OnSettingsBackPressed);
         var save = GameController.SaveManager;
         gold = save?.GetSave<CurrencySave>(SaveRecordNames.Gold);
         stageSave = save?.GetSave<StageSave>(SaveRecordNames.Stage);
@@ -88,6 +93,19 @@ public sealed class MainMenuBehavior : Behaviour
         if (playButton != null) playButton.Interactable = false;
         if (stageSave != null) PrepareNewRun(stageSave);
         GameController.LoadStage();
+    }
+
+    /// <summary>Settings: the settings window opens over the menu.</summary>
+    public void OnSettingsPressed()
+    {
+        if (settingsWindow == null || settingsWindow.IsOpen) return;
+        settingsWindow.Open();
+    }
+
+    void OnSettingsBackPressed()
+    {
+        settingsWindow?.Close();
+        EasingManager.DoNextFrame(() => { if (settingsButton != null && settingsButton.IsActiveAndEnabled) settingsButton.Select(); });
     }
 
     public void OnQuitPressed()

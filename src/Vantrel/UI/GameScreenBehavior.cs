@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Input;
 using Vantrel.Save;
 
 namespace Vantrel.UI;
@@ -6,7 +7,9 @@ namespace Vantrel.UI;
 /// <summary>
 /// The in-run screen. It keeps the run's timeline time in the stage record every frame (so an
 /// interrupted run continues where it was left) and tells its view the time and the run's gold. The
-/// stage controller hides it when a run ends and shows it again on a revive.
+/// stage controller hides it when a run ends and shows it again on a revive. Its pause button (or
+/// Escape, or a pad's Start) opens the pause window while the run is playing; the on-screen joystick
+/// is switched off meanwhile.
 /// </summary>
 public class GameScreenBehavior : Behaviour
 {
@@ -15,6 +18,11 @@ public class GameScreenBehavior : Behaviour
 
     /// <summary>Called when the whole seconds of the timer or the run's gold change.</summary>
     public Action<int, int>? onDisplayChanged;
+
+    public Button? pauseButton;
+    public PauseWindowBehavior? pauseWindow;
+    /// <summary>The on-screen joystick; when not set, the one registered with the input manager.</summary>
+    public JoystickBehavior? joystick;
 
     StageSave? stageSave;
     int shownSeconds = -1;
@@ -25,6 +33,47 @@ public class GameScreenBehavior : Behaviour
     protected override void Start()
     {
         stageSave = GameController.stageSave ?? GameController.SaveManager?.GetSave<StageSave>(SaveRecordNames.Stage);
+        pauseButton?.OnClick.AddListener(OnPauseButtonClicked);
+        if (pauseWindow != null)
+        {
+            pauseWindow.OnClosed += OnPauseWindowClosed;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (pauseWindow != null)
+        {
+            pauseWindow.OnClosed -= OnPauseWindowClosed;
+        }
+    }
+
+    /// <summary>The pause window may open while the run plays and nothing else has stopped game time.</summary>
+    public bool CanPause =>
+        pauseWindow != null && !pauseWindow.IsOpen && !pauseWindow.GameObject.ActiveSelf && IsShown
+        && StageController.instance is { State: StageRunState.Playing } && Time.TimeScale > 0f;
+
+    /// <summary>Pause: the joystick goes away and the pause window opens. The button's click is the engine's.</summary>
+    public void OnPauseButtonClicked()
+    {
+        if (!CanPause) return;
+        Joystick?.Disable();
+        pauseWindow!.Open();
+    }
+
+    void OnPauseWindowClosed()
+    {
+        // With keys or a pad steering, the joystick stays away.
+        if (GameController.InputManager is { ActiveInput: InputType.UIJoystick }) Joystick?.Enable();
+    }
+
+    JoystickBehavior? Joystick
+    {
+        get
+        {
+            var j = joystick ?? GameController.InputManager?.Joystick ?? JoystickBehavior.Instance;
+            return j.Exists() ? j : null;
+        }
     }
 
     public void Show(Action? onFinish)
@@ -41,6 +90,8 @@ public class GameScreenBehavior : Behaviour
 
     protected override void Update()
     {
+        if (WindowKeys.PausePressed() && CanPause) OnPauseButtonClicked();
+
         var director = StageController.Director;
         if (director == null) return;
         float time = (float)director.Time;

@@ -1,9 +1,28 @@
+using Vantrel.Save;
+
 namespace Vantrel.Vibration;
 
-/// <summary>The vibration manager used until rumble exists: it remembers the setting and vibrates nothing.</summary>
+/// <summary>
+/// The vibration manager used until rumble exists: it vibrates nothing, but keeps the player's switch in
+/// the "Vibration" record. Each launch starts with vibration on, whatever was stored, so the first time
+/// it finds a record it switches it on. Without a save manager it remembers the switch for the launch.
+/// </summary>
 public sealed class SilentVibrationManager : IVibrationManager
 {
-    public bool IsVibrationEnabled { get; set; } = true;
+    VibrationSave? save;
+    ISaveManager? saveOwner;
+    bool enabledWithoutSave = true;
+
+    public bool IsVibrationEnabled
+    {
+        get => Record()?.IsVibrationEnabled ?? enabledWithoutSave;
+        set
+        {
+            var record = Record();
+            if (record != null) record.IsVibrationEnabled = value;
+            else enabledWithoutSave = value;
+        }
+    }
 
     public void Vibrate(float duration, float intensity) { }
 
@@ -12,4 +31,17 @@ public sealed class SilentVibrationManager : IVibrationManager
     public void MediumVibration() { }
 
     public void StrongVibration() { }
+
+    VibrationSave? Record()
+    {
+        var manager = GameController.SaveManager;
+        if (manager == null) return null;
+        if (manager != saveOwner || save == null)
+        {
+            saveOwner = manager;
+            save = manager.GetSave<VibrationSave>(SaveRecordNames.Vibration);
+            if (save != null) save.IsVibrationEnabled = true;
+        }
+        return save;
+    }
 }

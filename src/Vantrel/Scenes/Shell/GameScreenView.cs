@@ -6,7 +6,10 @@ using Vantrel.UI;
 
 namespace Vantrel.Scenes;
 
-/// <summary>The in-run screen's widgets: the stage timer at the top and the run's gold at the top left.</summary>
+/// <summary>
+/// The in-run screen's widgets: the stage timer at the top, the run's gold at the top left and the
+/// pause button at the top right, with the pause window it opens.
+/// </summary>
 public static class GameScreenView
 {
     public static GameScreenBehavior Build()
@@ -23,6 +26,12 @@ public static class GameScreenView
         var gold = ShellUI.Label("Amount", goldPanel.Transform, "0", 28, new Vector2(0f, 0.5f), new Vector2(106, 1), new Vector2(110, 50), TextAnchor.MiddleLeft);
 
         var screen = canvas.GameObject.AddComponent<GameScreenBehavior>();
+        var pause = ShellUI.Button("Pause", root.Transform, "", new Vector2(1f, 1f), new Vector2(-60, -44), new Vector2(72, 64), static () => { });
+        // The screen listens to the button itself once it starts.
+        pause.Navigation = Navigation.Explicit();
+        ShellUI.Sprite(ShellUI.Box("Icon", pause.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(40, 40)), SettingsArt.PauseIcon);
+        screen.pauseButton = pause;
+        screen.pauseWindow = PauseWindowView.Build();
         screen.canvas = canvas.GameObject;
         screen.onDisplayChanged = (seconds, amount) =>
         {

@@ -7,7 +7,7 @@ namespace Vantrel.Scenes;
 
 /// <summary>
 /// The first scene: it brings the app-wide managers, and shows the title, the gold, the stage to play
-/// and the selected character on the meadow, with Play and Quit.
+/// and the selected character on the meadow, with Play, Quit and Settings.
 /// </summary>
 public static class MainMenuScene
 {
@@ -69,7 +69,8 @@ public static class MainMenuScene
         var menu = canvas.GameObject.AddComponent<MainMenuBehavior>();
         var play = ShellUI.Button("Play", root.Transform, "开始", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(320, 84), menu.OnPlayPressed);
         var quit = ShellUI.Button("Quit", root.Transform, "退出", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(220, 60), menu.OnQuitPressed);
-        ShellUI.LinkVertically(play, quit);
+        var settings = ShellUI.Button("Settings", root.Transform, "设置", new Vector2(1f, 1f), new Vector2(-110, -48), new Vector2(180, 64), menu.OnSettingsPressed);
+        ShellUI.LinkVertically(settings, play, quit);
 
         ShellUI.Label("Hint", root.Transform, "WASD / 方向键 / 手柄 移动", 20, new Vector2(1f, 0f), new Vector2(-180, 30), new Vector2(340, 30), color: new Color(1f, 1f, 1f, 0.7f));
 
@@ -78,6 +79,9 @@ public static class MainMenuScene
         menu.stageNameLabel = stageName;
         menu.playButton = play;
         menu.quitButton = quit;
+        menu.settingsButton = settings;
+        menu.settingsWindow = SettingsWindowView.Build();
+        DeveloperActions.AddIfEnabled(menu.OnSettingsPressed);
         menu.characterSpot = characterSpot;
         menu.stageIcon = stagePanel.Transform.GetChild(0).GameObject.GetComponent<Image>();
     }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Vantrel.Art;
+using Vantrel.Engine;
+using Vantrel.UI;
+
+namespace Vantrel.Scenes;
+
+/// <summary>
+/// The pause window of a run: a dimmed screen with a framed panel holding the title, the area for the
+/// held abilities, the three switches and the Continue and Exit buttons. The dim is part of the window,
+/// so it fades in and out with it.
+/// </summary>
+public static class PauseWindowView
+{
+    public static PauseWindowBehavior Build()
+    {
+        var canvas = ShellUI.Canvas("Pause Window", 20);
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        ShellUI.Solid(ShellUI.Fill("Dim", canvas.Transform), ShellUI.Dim);
+        var panel = ShellUI.Panel("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 500));
+        ShellUI.Label("Title", panel.Transform, "暂停", 46, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(520, 60)).Bold = true;
+
+        // Where the lists of held abilities go; empty until the ability indicators exist.
+        var abilities = ShellUI.Box("Pause Abilities Lists", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(560, 120));
+        var inset = abilities.GameObject.AddComponent<Image>();
+        inset.Sprite = UiSprites.PanelInset;
+        inset.Type = ImageType.Sliced;
+        inset.SliceBorder = UiSprites.PanelBorder;
+        inset.RaycastTarget = false;
+
+        var row = SettingsWidgets.Row(panel.Transform, new Vector2(0, -300));
+
+        var window = canvas.GameObject.AddComponent<PauseWindowBehavior>();
+        var resume = ShellUI.Button("Continue", panel.Transform, "继续", new Vector2(0.5f, 0f), new Vector2(-130, 70), new Vector2(230, 72), static () => { });
+        var exit = ShellUI.Button("Exit", panel.Transform, "退出", new Vector2(0.5f, 0f), new Vector2(130, 70), new Vector2(230, 72), static () => { });
+        SettingsWidgets.Link(row, resume, exit);
+        var sound = row.Sound.toggleButton!;
+        resume.Navigation = Navigation.Explicit(up: sound, left: exit, right: exit);
+        exit.Navigation = Navigation.Explicit(up: row.Vibration.toggleButton, left: resume, right: resume);
+
+        // The window listens to its own buttons once it wakes.
+        window.continueButton = resume;
+        window.exitButton = exit;
+        window.canvasGroup = group;
+        window.pauseAbilitiesLists.Add(abilities.GameObject);
+        window.soundToggle = row.Sound;
+        window.musicToggle = row.Music;
+        window.vibrationToggle = row.Vibration;
+        canvas.GameObject.SetActive(false);
+        return window;
+    }
+}

@@ -1,0 +1,125 @@
+using Vantrel.Engine;
+using Vantrel.Save;
+using Vantrel.Tests.Shell;
+using Vantrel.UI;
+
+namespace Vantrel.Tests.UI;
+
+public sealed class PauseWindowTests : IDisposable
+{
+    readonly ShellFixture game = new(ShellFixture.ShortStages(2, 120f));
+    public void Dispose() => game.Dispose();
+
+    (GameScreenBehavior Screen, PauseWindowBehavior Window) StartRun()
+    {
+        game.StartRun(0);
+        game.Frames(5);
+        var screen = StageController.GameScreen!;
+        return (screen, screen.pauseWindow!);
+    }
+
+    double TimelineTime => StageController.Director!.Time;
+
+    [Fact]
+    public void OpeningStopsGameTimeAtOnceTheFadesRunInRealTimeAndTimeComesBackOnlyAfterTheFadeOut()
+    {
+        var (screen, window) = StartRun();
+        int closed = 0, startedClosing = 0;
+        window.OnClosed += () => closed++;
+        window.OnStartedClosing += () => startedClosing++;
+
+        screen.OnPauseButtonClicked();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(window.GameObject.ActiveSelf);
+        double stoppedAt = TimelineTime;
+
+        game.Frames(9); // 0.15 s of real time: half way in, the game still
+        Assert.InRange(window.canvasGroup!.Alpha, 0.05f, 0.95f);
+        Assert.Equal(stoppedAt, TimelineTime);
+        game.Frames(12);
+        Assert.Equal(1f, window.canvasGroup.Alpha);
+
+        window.continueButton!.OnClick.Invoke();
+        Assert.Equal(1, startedClosing);
+        game.Frames(9);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0, closed);
+        Assert.Equal(stoppedAt, TimelineTime);
+        game.Frames(12);
+        Assert.Equal((1f, 1, false), (Time.TimeScale, closed, window.GameObject.ActiveSelf));
+        game.Frames(30);
+        Assert.True(TimelineTime > stoppedAt, "the run goes on once the window has closed");
+    }
+
+    [Fact]
+    public void EscapeOpensThePauseWindowAndEscapeAgainContinuesButNotWhileGameTimeIsAlreadyStopped()
+    {
+        var (screen, window) = StartRun();
+        PressEscape();
+        Assert.True(window.IsOpen);
+        PressEscape();
+        Assert.False(window.IsOpen);
+        game.Frames(30);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // Another window (level-up, chest, end panel) has stopped the game: no pause on top of it.
+        Time.TimeScale = 0f;
+        screen.OnPauseButtonClicked();
+        PressEscape();
+        Assert.False(window.IsOpen);
+        Time.TimeScale = 1f;
+    }
+
+    void PressEscape()
+    {
+        game.Rt.Input.SetKey(Key.Escape, true);
+        game.Frames(1);
+        game.Rt.Input.SetKey(Key.Escape, false);
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void LeavingThroughThePauseWindowAbandonsTheRunAndReturnsToTheMenuWithTimeRunning()
+    {
+        var (screen, window) = StartRun();
+        Assert.True(game.Stage.IsPlaying);
+        screen.OnPauseButtonClicked();
+        game.Frames(3);
+
+        window.exitButton!.OnClick.Invoke();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(game.Stage.IsPlaying);
+        Assert.True(game.StepUntil(() => game.Rt.Scenes.GetSceneByName("Main Menu") != null && game.Controller == null));
+        Assert.False(game.Saved<StageSave>(SaveRecordNames.Stage).IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0.5f, true, 1f)]
+    [InlineData(0f, false, 0f)]
+    [InlineData(1f, true, 1f)]
+    public void TheSoundSwitchShowsAnyNonZeroVolumeAsOnAndTwoPressesLeaveOnlyZeroOrFullVolume(float volume, bool shownOn, float afterTwoPresses)
+    {
+        game.Audio.SoundVolume = volume;
+        game.Audio.MusicVolume = 0.3f;
+        var (screen, window) = StartRun();
+        screen.OnPauseButtonClicked();
+        game.Frames(2);
+
+        // Showing the current state changes nothing.
+        Assert.Equal((volume, 0.3f), (game.Audio.SoundVolume, game.Audio.MusicVolume));
+        Assert.Equal(shownOn, window.soundToggle!.IsOn);
+        Assert.True(window.musicToggle!.IsOn);
+        Assert.True(window.vibrationToggle!.IsOn);
+        Assert.Same(window.soundToggle.toggleButton!.GameObject, EventSystem.Current.CurrentSelectedGameObject);
+
+        window.soundToggle.toggleButton!.OnClick.Invoke();
+        Assert.Equal(shownOn ? 0f : 1f, game.Audio.SoundVolume);
+        window.soundToggle.toggleButton.OnClick.Invoke();
+        Assert.Equal(afterTwoPresses, game.Audio.SoundVolume);
+        Assert.Equal(0.3f, game.Audio.MusicVolume);
+
+        window.vibrationToggle.toggleButton!.OnClick.Invoke();
+        Assert.False(GameController.VibrationManager.IsVibrationEnabled);
+        Assert.False(GameController.SaveManager!.GetSave<VibrationSave>(SaveRecordNames.Vibration)!.IsVibrationEnabled);
+    }
+}

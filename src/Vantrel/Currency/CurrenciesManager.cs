@@ -3,14 +3,19 @@ using Vantrel.Engine;
 namespace Vantrel.Currency;
 
 /// <summary>
-/// Answers lookups in the currency catalogue (display name and icon by currency id). Until the
-/// catalogue exists only gold is known, by its record name.
+/// Answers lookups in the currency catalogue (display name and icon by currency id). One instance for
+/// the whole application; without a catalogue set on it, it uses the shipped one.
 /// </summary>
 public class CurrenciesManager : Behaviour
 {
     public const string GoldId = "gold";
 
+    /// <summary>The catalogue; set in the scene, or the shipped one on first use.</summary>
+    public CurrenciesDatabase? database;
+
     public static CurrenciesManager? instance { get; private set; }
+
+    CurrenciesDatabase Database => database ??= CurrenciesCatalogue.Default;
 
     /// <summary>Called by the game controller when it is created: the first manager stays, others go.</summary>
     public void Init()
@@ -21,6 +26,7 @@ public class CurrenciesManager : Behaviour
             return;
         }
         instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
@@ -28,7 +34,13 @@ public class CurrenciesManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    public virtual string? GetName(string currencyId) => currencyId == GoldId ? "金币" : null;
+    /// <summary>The currency's icon (a sprite name), or null for an unknown id or one without an icon.</summary>
+    public virtual string? GetIcon(string? currencyId)
+    {
+        var icon = Database.GetCurrency(currencyId)?.Icon;
+        return string.IsNullOrEmpty(icon) ? null : icon;
+    }
 
-    public virtual string? GetIcon(string currencyId) => null;
+    /// <summary>The currency's display name, or null for an unknown id.</summary>
+    public virtual string? GetName(string? currencyId) => Database.GetCurrency(currencyId)?.Name;
 }

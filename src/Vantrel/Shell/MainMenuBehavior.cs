@@ -8,14 +8,13 @@ using Vantrel.UI;
 namespace Vantrel;
 
 /// <summary>
-/// The main menu until the lobby with its stage and character selection arrives: the gold, the stage
+/// The main menu until the lobby with its stage and character selection arrives: the stage
 /// that will be played (the furthest one reached), the selected character standing on the meadow, and
 /// the Play, Quit and Settings buttons. Play prepares the stage record for a fresh run and loads the
 /// stage; Settings opens the settings window over the menu until its Back closes it.
 /// </summary>
 public sealed class MainMenuBehavior : Behaviour
 {
-    public Text? goldLabel;
     public Text? stageNumberLabel;
     public Text? stageNameLabel;
     public Image? stageIcon;
@@ -28,23 +27,13 @@ public sealed class MainMenuBehavior : Behaviour
     public StagesDatabase? stagesDatabase;
     public CharactersDatabase? charactersDatabase;
 
-    CurrencySave? gold;
     StageSave? stageSave;
-    readonly Action<int> goldChanged;
-
-    public MainMenuBehavior() => goldChanged = ShowGold;
 
     protected override void Start()
     {
         settingsWindow?.Init(OnSettingsBackPressed);
         var save = GameController.SaveManager;
-        gold = save?.GetSave<CurrencySave>(SaveRecordNames.Gold);
         stageSave = save?.GetSave<StageSave>(SaveRecordNames.Stage);
-        if (gold != null)
-        {
-            gold.onGoldAmountChanged += goldChanged;
-            ShowGold(gold.Amount);
-        }
 
         var stages = stagesDatabase ??= StagesCatalogue.Default;
         if (stageSave != null)
@@ -65,16 +54,6 @@ public sealed class MainMenuBehavior : Behaviour
 
         ShowCharacter(save);
         EasingManager.DoNextFrame(() => { if (playButton != null && playButton.IsActiveAndEnabled) playButton.Select(); });
-    }
-
-    protected override void OnDestroy()
-    {
-        if (gold != null) gold.onGoldAmountChanged -= goldChanged;
-    }
-
-    void ShowGold(int amount)
-    {
-        if (goldLabel != null) goldLabel.Value = amount.ToString(CultureInfo.InvariantCulture);
     }
 
     void ShowCharacter(ISaveManager? save)

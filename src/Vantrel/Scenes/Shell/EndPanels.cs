@@ -1,8 +1,9 @@
 using Vantrel.Art;
-using System.Globalization;
+using Vantrel.Currency;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
+using Vantrel.Save;
 using Vantrel.UI;
 
 namespace Vantrel.Scenes;
@@ -23,7 +24,7 @@ public static class EndPanels
         ShellUI.Sprite(ShellUI.Box("Gem", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(84, 84)), ShellArt.Logo);
         ShellUI.Label("Title", panel.Transform, "关卡完成", 46, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(520, 60)).Bold = true;
         var stageName = ShellUI.Label("Stage", panel.Transform, "", 26, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(520, 36));
-        var gold = GoldLine(panel.Transform, new Vector2(0, -200));
+        GoldLine(panel.Transform, new Vector2(0, -200));
 
         var screen = canvas.GameObject.AddComponent<StageCompleteScreen>();
         var button = ShellUI.Button("Continue", panel.Transform, "返回主菜单", new Vector2(0.5f, 0f), new Vector2(0, 64), new Vector2(300, 72), screen.OnContinuePressed);
@@ -32,7 +33,6 @@ public static class EndPanels
         screen.onShown = () =>
         {
             stageName.Value = StageController.Stage?.DisplayName ?? "";
-            gold.Value = (GameController.TempGold?.Amount ?? 0).ToString(CultureInfo.InvariantCulture);
             FadeIn(group);
             SelectNextFrame(button);
         };
@@ -46,7 +46,7 @@ public static class EndPanels
         var (group, panel) = Frame(canvas, new Vector2(560, 400));
         ShellUI.Label("Title", panel.Transform, "挑战失败", 46, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(520, 60), color: Color.FromHex(0xFF9A82)).Bold = true;
         var time = ShellUI.Label("Time", panel.Transform, "", 26, new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(520, 36));
-        var gold = GoldLine(panel.Transform, new Vector2(0, -160));
+        GoldLine(panel.Transform, new Vector2(0, -160));
 
         var screen = canvas.GameObject.AddComponent<StageFailedScreen>();
         var revive = ShellUI.Button("Revive", panel.Transform, "复活", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(300, 72), screen.OnRevivePressed);
@@ -56,7 +56,6 @@ public static class EndPanels
         screen.onShown = () =>
         {
             time.Value = "坚持了 " + GameScreenBehavior.TimeText((int)(StageController.Director?.Time ?? 0));
-            gold.Value = (GameController.TempGold?.Amount ?? 0).ToString(CultureInfo.InvariantCulture);
             FadeIn(group);
             SelectNextFrame(revive);
         };
@@ -73,11 +72,14 @@ public static class EndPanels
         return (group, panel);
     }
 
-    static Text GoldLine(Transform parent, Vector2 position)
+    /// <summary>The run's gold, coin and amount centred together as the amount grows.</summary>
+    static void GoldLine(Transform parent, Vector2 position)
     {
-        ShellUI.Sprite(ShellUI.Box("Coin", parent, new Vector2(0.5f, 1f), position + new Vector2(-46, 0), new Vector2(36, 36)), ShellArt.Coin);
-        return ShellUI.Label("Gold", parent, "0", 30, new Vector2(0.5f, 1f), position + new Vector2(40, 0), new Vector2(120, 40), TextAnchor.MiddleLeft,
+        var line = ShellUI.Box("Gold Line", parent, new Vector2(0.5f, 1f), position, new Vector2(220, 40));
+        var coin = ShellUI.Sprite(ShellUI.Box("Coin", line.Transform, new Vector2(0.5f, 0.5f), new Vector2(-46, 0), new Vector2(36, 36)), ShellArt.Coin);
+        var label = ShellUI.Label("Gold", line.Transform, "0", 30, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(120, 40), TextAnchor.MiddleLeft,
             Color.FromHex(0xFFD24A));
+        CurrencyIndicators.Add(line, SaveRecordNames.TempGold, label, coin, AligmentType.Center);
     }
 
     static void FadeIn(CanvasGroup group)

@@ -1,7 +1,8 @@
 using Vantrel.Art;
-using System.Globalization;
+using Vantrel.Currency;
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Save;
 using Vantrel.UI;
 
 namespace Vantrel.Scenes;
@@ -22,8 +23,9 @@ public static class GameScreenView
         timer.Bold = true;
 
         var goldPanel = ShellUI.Panel("Gold", root.Transform, new Vector2(0f, 1f), new Vector2(110, -44), new Vector2(180, 56));
-        ShellUI.Sprite(ShellUI.Box("Coin", goldPanel.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(34, 34)), ShellArt.Coin);
+        var coin = ShellUI.Sprite(ShellUI.Box("Coin", goldPanel.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(34, 34)), ShellArt.Coin);
         var gold = ShellUI.Label("Amount", goldPanel.Transform, "0", 28, new Vector2(0f, 0.5f), new Vector2(106, 1), new Vector2(110, 50), TextAnchor.MiddleLeft);
+        CurrencyIndicators.Add(goldPanel, SaveRecordNames.TempGold, gold, coin, AligmentType.Left);
 
         var screen = canvas.GameObject.AddComponent<GameScreenBehavior>();
         var pause = ShellUI.Button("Pause", root.Transform, "", new Vector2(1f, 1f), new Vector2(-60, -44), new Vector2(72, 64), static () => { });
@@ -33,11 +35,7 @@ public static class GameScreenView
         screen.pauseButton = pause;
         screen.pauseWindow = PauseWindowView.Build();
         screen.canvas = canvas.GameObject;
-        screen.onDisplayChanged = (seconds, amount) =>
-        {
-            timer.Value = GameScreenBehavior.TimeText(seconds);
-            gold.Value = amount.ToString(CultureInfo.InvariantCulture);
-        };
+        screen.onDisplayChanged = (seconds, _) => timer.Value = GameScreenBehavior.TimeText(seconds);
         return screen;
     }
 }

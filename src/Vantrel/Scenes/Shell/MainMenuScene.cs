@@ -1,7 +1,9 @@
 using Vantrel.Art;
+using Vantrel.Currency;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
+using Vantrel.Save;
 
 namespace Vantrel.Scenes;
 
@@ -56,8 +58,9 @@ public static class MainMenuScene
 
         // Gold, top left.
         var goldPanel = ShellUI.Panel("Gold", root.Transform, new Vector2(0f, 1f), new Vector2(130, -48), new Vector2(220, 64));
-        ShellUI.Sprite(ShellUI.Box("Coin", goldPanel.Transform, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(40, 40)), ShellArt.Coin);
+        var coin = ShellUI.Sprite(ShellUI.Box("Coin", goldPanel.Transform, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(40, 40)), ShellArt.Coin);
         var gold = ShellUI.Label("Amount", goldPanel.Transform, "0", 32, new Vector2(0f, 0.5f), new Vector2(132, 1), new Vector2(140, 56), TextAnchor.MiddleLeft);
+        CurrencyIndicators.Add(goldPanel, SaveRecordNames.Gold, gold, coin, AligmentType.Left);
 
         // The stage to play, on the left.
         var stagePanel = ShellUI.Panel("Stage", root.Transform, new Vector2(0f, 0.5f), new Vector2(220, -40), new Vector2(320, 300));
@@ -74,7 +77,6 @@ public static class MainMenuScene
 
         ShellUI.Label("Hint", root.Transform, "WASD / 方向键 / 手柄 移动", 20, new Vector2(1f, 0f), new Vector2(-180, 30), new Vector2(340, 30), color: new Color(1f, 1f, 1f, 0.7f));
 
-        menu.goldLabel = gold;
         menu.stageNumberLabel = number;
         menu.stageNameLabel = stageName;
         menu.playButton = play;

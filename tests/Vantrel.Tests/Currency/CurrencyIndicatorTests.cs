@@ -1,0 +1,89 @@
+using Vantrel.Art;
+using Vantrel.Currency;
+using Vantrel.Engine;
+using Vantrel.Save;
+using Vantrel.Tests.Shell;
+
+namespace Vantrel.Tests.Currency;
+
+/// <summary>Indicators in the real game's main menu, with its save and its currencies manager.</summary>
+public sealed class CurrencyIndicatorTests : IDisposable
+{
+    readonly ShellFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    CurrencyScreenIncicatorBehavior NewIndicator(string currencyId)
+    {
+        var (indicator, _) = LabelFixture.Build<CurrencyScreenIncicatorBehavior>(game.Rt, AligmentType.Left);
+        indicator.currencyID = currencyId;
+        game.Frames(1);
+        return indicator;
+    }
+
+    List<CurrencyScreenIncicatorBehavior> Indicators()
+    {
+        var found = new List<CurrencyScreenIncicatorBehavior>();
+        foreach (var scene in game.Rt.Scenes.LoadedScenes)
+            foreach (var root in scene.GetRootGameObjects())
+                root.GetComponentsInChildren(found, includeInactive: true);
+        return found;
+    }
+
+    [Fact]
+    public void AnIndicatorShowsItsRecordAndFollowsEveryChangeUntilItIsDestroyed()
+    {
+        GameController.TempGold!.Deposit(40);
+        var indicator = NewIndicator(SaveRecordNames.TempGold);
+        Assert.Same(GameController.TempGold, indicator.Currency);
+        Assert.Equal("40", indicator.label!.Value);
+        Assert.Equal(ShellArt.Coin, indicator.icon!.Sprite);
+
+        // Shown at once, without a frame in between.
+        GameController.TempGold.Deposit(2);
+        Assert.Equal("42", indicator.label.Value);
+        GameController.TempGold.Withdraw(42);
+        Assert.Equal("0", indicator.label.Value);
+
+        var label = indicator.label;
+        GameObject.Destroy(indicator);
+        game.Frames(1);
+        GameController.TempGold.Deposit(5);
+        Assert.Equal("0", label.Value);
+    }
+
+    [Fact]
+    public void AnUnknownCurrencyShowsZeroWithoutAnIconAndItsRecordIsCreated()
+    {
+        var indicator = NewIndicator("gems");
+        Assert.Equal("0", indicator.label!.Value);
+        Assert.Null(indicator.icon!.Sprite);
+        Assert.False(indicator.icon.Enabled);
+
+        var record = GameController.SaveManager!.GetSave<CurrencySave>("gems")!;
+        Assert.Same(record, indicator.Currency);
+        record.Deposit(3);
+        Assert.Equal("3", indicator.label.Value);
+    }
+
+    [Fact]
+    public void TheMenuAndTheRunScreenShowTheirGoldThroughIndicators()
+    {
+        game.Rt.Scenes.LoadScene("Main Menu");
+        game.Frames(2);
+        var menuGold = Assert.Single(Indicators());
+        Assert.Equal(SaveRecordNames.Gold, menuGold.currencyID);
+        GameController.Gold!.Deposit(250);
+        Assert.Equal("250", menuGold.label!.Value);
+
+        game.StartRun(0);
+        GameController.TempGold!.Deposit(17);
+        var shown = new List<string>();
+        foreach (var i in Indicators())
+        {
+            Assert.Equal(SaveRecordNames.TempGold, i.currencyID);
+            shown.Add(i.label!.Value);
+        }
+        Assert.Contains("17", shown);
+    }
+}

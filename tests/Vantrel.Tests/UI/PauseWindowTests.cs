@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Input;
 using Vantrel.Save;
 using Vantrel.Tests.Shell;
 using Vantrel.UI;
@@ -28,9 +29,12 @@ public sealed class PauseWindowTests : IDisposable
         window.OnClosed += () => closed++;
         window.OnStartedClosing += () => startedClosing++;
 
-        screen.OnPauseButtonClicked();
+        var joystick = JoystickBehavior.Instance!;
+        Assert.Equal(InputType.UIJoystick, GameController.InputManager!.ActiveInput);
+        screen.pauseButton!.OnClick.Invoke();
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(window.GameObject.ActiveSelf);
+        Assert.False(joystick.IsEnabled);
         double stoppedAt = TimelineTime;
 
         game.Frames(9); // 0.15 s of real time: half way in, the game still
@@ -47,6 +51,7 @@ public sealed class PauseWindowTests : IDisposable
         Assert.Equal(stoppedAt, TimelineTime);
         game.Frames(12);
         Assert.Equal((1f, 1, false), (Time.TimeScale, closed, window.GameObject.ActiveSelf));
+        Assert.True(joystick.IsEnabled, "steering with the joystick, it comes back");
         game.Frames(30);
         Assert.True(TimelineTime > stoppedAt, "the run goes on once the window has closed");
     }
@@ -61,6 +66,9 @@ public sealed class PauseWindowTests : IDisposable
         Assert.False(window.IsOpen);
         game.Frames(30);
         Assert.Equal(1f, Time.TimeScale);
+        // Keys were used, so the on-screen joystick stays away after the window closed.
+        Assert.Equal(InputType.Keyboard, GameController.InputManager!.ActiveInput);
+        Assert.False(JoystickBehavior.Instance!.IsEnabled);
 
         // Another window (level-up, chest, end panel) has stopped the game: no pause on top of it.
         Time.TimeScale = 0f;

@@ -78,12 +78,19 @@ public sealed class CurrencyIndicatorTests : IDisposable
 
         game.StartRun(0);
         GameController.TempGold!.Deposit(17);
-        var shown = new List<string>();
-        foreach (var i in Indicators())
-        {
-            Assert.Equal(SaveRecordNames.TempGold, i.currencyID);
-            shown.Add(i.label!.Value);
-        }
-        Assert.Contains("17", shown);
+        var runGold = Indicators();
+        Assert.Equal(3, runGold.Count); // the in-run screen and both end panels
+        foreach (var i in runGold) Assert.Equal(SaveRecordNames.TempGold, i.currencyID);
+        Assert.Equal("17", Assert.Single(runGold, i => i.aligment == AligmentType.Left).label!.Value);
+
+        // An end panel shown later still shows the run's gold, coin and amount centred together.
+        var panelGold = runGold.First(i => i.aligment == AligmentType.Center);
+        var panel = panelGold.Transform;
+        while (panel.Parent != null) panel = panel.Parent;
+        panel.GameObject.SetActive(true);
+        game.Frames(1);
+        GameController.TempGold.Deposit(20000);
+        Assert.Equal("20017", panelGold.label!.Value);
+        Assert.Equal(0f, (LabelFixture.Left(panelGold.icon!) + LabelFixture.Right(panelGold.label)) / 2f, 3);
     }
 }

@@ -75,9 +75,9 @@ public static class EndPanels
     /// <summary>The run's gold, coin and amount centred together as the amount grows.</summary>
     static void GoldLine(Transform parent, Vector2 position)
     {
-        var line = ShellUI.Box("Gold Line", parent, new Vector2(0.5f, 1f), position, new Vector2(220, 40));
+        var line = ShellUI.Box("Gold Line", parent, new Vector2(0.5f, 1f), position, new Vector2(128, 40));
         var coin = ShellUI.Sprite(ShellUI.Box("Coin", line.Transform, new Vector2(0.5f, 0.5f), new Vector2(-46, 0), new Vector2(36, 36)), ShellArt.Coin);
-        var label = ShellUI.Label("Gold", line.Transform, "0", 30, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(120, 40), TextAnchor.MiddleLeft,
+        var label = ShellUI.Label("Gold", line.Transform, "0", 30, new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(84, 40), TextAnchor.MiddleLeft,
             Color.FromHex(0xFFD24A));
         CurrencyIndicators.Add(line, SaveRecordNames.TempGold, label, coin, AligmentType.Center);
     }

@@ -79,11 +79,10 @@ public static class ShellUI
         return label;
     }
 
-    /// <summary>A gold button with a caption; pressing it (mouse, Enter, gamepad A) runs <paramref name="onClick"/>.</summary>
-    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    /// <summary>The frame that lights up around a control while it is selected; clear until then.</summary>
+    public static Image SelectionFrame(Transform control, Vector2 size)
     {
-        var r = Box(name, parent, anchor, position, size);
-        var frameRect = Box("Selection", r.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(14, 14));
+        var frameRect = Box("Selection", control, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var frame = frameRect.GameObject.AddComponent<Image>();
         frame.Sprite = ShellArt.SelectionFrame;
         frame.Type = ImageType.Sliced;
@@ -91,6 +90,14 @@ public static class ShellUI
         frame.SliceScale = 1.4f;
         frame.Color = new Color(1f, 1f, 1f, 0f);
         frame.RaycastTarget = false;
+        return frame;
+    }
+
+    /// <summary>A gold button with a caption; pressing it (mouse, Enter, gamepad A) runs <paramref name="onClick"/>.</summary>
+    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var r = Box(name, parent, anchor, position, size);
+        var frame = SelectionFrame(r.Transform, size + new Vector2(14, 14));
         var image = r.GameObject.AddComponent<Image>();
         image.Sprite = ShellArt.Button;
         image.Type = ImageType.Sliced;

@@ -32,14 +32,7 @@ public static class SettingsWidgets
         ShellUI.Label("Caption", column.Transform, caption, 26, new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(150, 36));
 
         var r = ShellUI.Box("Switch", column.Transform, new Vector2(0.5f, 0f), new Vector2(0, 34), SwitchSize);
-        var frameRect = ShellUI.Box("Selection", r.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, SwitchSize + new Vector2(16, 16));
-        var frame = frameRect.GameObject.AddComponent<Image>();
-        frame.Sprite = ShellArt.SelectionFrame;
-        frame.Type = ImageType.Sliced;
-        frame.SliceBorder = ShellArt.SliceBorder;
-        frame.SliceScale = 1.4f;
-        frame.Color = new Color(1f, 1f, 1f, 0f);
-        frame.RaycastTarget = false;
+        var frame = ShellUI.SelectionFrame(r.Transform, SwitchSize + new Vector2(16, 16));
 
         var image = r.GameObject.AddComponent<Image>();
         image.Sprite = SettingsArt.ToggleOn;

@@ -1,0 +1,43 @@
+using Vantrel.Save;
+
+namespace Vantrel.UI;
+
+/// <summary>
+/// What the lobby decides about the stage record, kept apart from its widgets so that the
+/// stage browsing, the lock and the continue offer read the same way everywhere.
+/// </summary>
+public static class LobbyStageRules
+{
+    /// <summary>A furthest stage beyond the catalogue (the last one was completed) is lowered to the last index.</summary>
+    public static void ClampMaxReached(StageSave save, int stagesCount)
+    {
+        if (stagesCount <= 0) return;
+        if (save.MaxReachedStageId >= stagesCount) save.SetMaxReachedStageId(stagesCount - 1);
+        if (save.MaxReachedStageId < 0) save.SetMaxReachedStageId(0);
+    }
+
+    /// <summary>Stages beyond the furthest reached one can be browsed but not played.</summary>
+    public static bool IsLocked(StageSave save, int stageId) => save.MaxReachedStageId < stageId;
+
+    public static bool ShowsLeftArrow(int stageId) => stageId > 0;
+
+    public static bool ShowsRightArrow(int stageId, int stagesCount) => stageId < stagesCount - 1;
+
+    /// <summary>The previous (-1) or next (+1) stage, kept inside the catalogue.</summary>
+    public static int Step(int stageId, int direction, int stagesCount)
+    {
+        int next = stageId + direction;
+        if (next < 0) return 0;
+        if (next > stagesCount - 1) return stagesCount - 1;
+        return next;
+    }
+
+    /// <summary>The continue offer: only on the first main menu after start-up, and only for an unfinished run.</summary>
+    public static bool OffersContinue(StageSave save, bool firstTimeLoaded) => save.IsPlaying && firstTimeLoaded;
+
+    /// <summary>Confirm: the next stage load resumes the saved run.</summary>
+    public static void Continue(StageSave save) => save.ResetStageData = false;
+
+    /// <summary>Cancel: the saved run is abandoned and the next play starts fresh.</summary>
+    public static void Abandon(StageSave save) => save.IsPlaying = false;
+}

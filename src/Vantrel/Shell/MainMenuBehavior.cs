@@ -21,6 +21,10 @@ public sealed class MainMenuBehavior : Behaviour
     public Button? playButton;
     public Button? quitButton;
     public Button? settingsButton;
+    public Button? leftButton;
+    public Button? rightButton;
+    /// <summary>Shown over the stage icon while the shown stage is beyond the furthest reached one.</summary>
+    public GameObject? lockImage;
     public SettingsWindowBehavior? settingsWindow;
     /// <summary>Where the selected character's body stands.</summary>
     public Transform? characterSpot;
@@ -38,22 +42,62 @@ public sealed class MainMenuBehavior : Behaviour
         var stages = stagesDatabase ??= StagesCatalogue.Default;
         if (stageSave != null)
         {
-            if (stageSave.MaxReachedStageId >= stages.StagesCount) stageSave.SetMaxReachedStageId(stages.StagesCount - 1);
-            if (stageSave.MaxReachedStageId < 0)
-            {
-                Log.Error($"The stage record says stage {stageSave.MaxReachedStageId} was reached; the first stage is offered.");
-                stageSave.SetMaxReachedStageId(0);
-            }
+            if (stageSave.MaxReachedStageId < 0 || stageSave.MaxReachedStageId >= stages.StagesCount)
+                Log.Info($"The stage record says stage {stageSave.MaxReachedStageId} was reached; stage {Math.Clamp(stageSave.MaxReachedStageId, 0, stages.StagesCount - 1)} is offered.");
+            LobbyStageRules.ClampMaxReached(stageSave, stages.StagesCount);
+            stageSave.onSelectedStageChanged += InitStage;
             stageSave.SetSelectedStageId(stageSave.MaxReachedStageId);
         }
-        int id = stageSave?.SelectedStageId ?? 0;
-        if (stageNumberLabel != null) stageNumberLabel.Value = string.Format(CultureInfo.InvariantCulture, "第 {0} 关", id + 1);
-        var stage = stages.GetStage(id);
-        if (stageNameLabel != null) stageNameLabel.Value = stage.DisplayName;
-        if (stageIcon != null && stage.Icon.Length > 0) stageIcon.Sprite = stage.Icon;
+        else InitStage(0);
 
         ShowCharacter(save);
         EasingManager.DoNextFrame(() => { if (playButton != null && playButton.IsActiveAndEnabled) playButton.Select(); });
+    }
+
+    /// <summary>Draws the selected stage: number, name, icon, the lock and the arrows.</summary>
+    public void InitStage(int stageId)
+    {
+        var stages = stagesDatabase ??= StagesCatalogue.Default;
+        int count = stages.StagesCount;
+        if (stageId >= count && stageSave != null)
+        {
+            stageSave.SetMaxReachedStageId(count - 1);
+            stageSave.SetSelectedStageId(count - 1);
+            return;
+        }
+        stageId = Math.Clamp(stageId, 0, Math.Max(0, count - 1));
+        if (stageNumberLabel != null) stageNumberLabel.Value = string.Format(CultureInfo.InvariantCulture, "第 {0} 关", stageId + 1);
+        var stage = stages.GetStage(stageId);
+        if (stageNameLabel != null) stageNameLabel.Value = stage.DisplayName;
+        if (stageIcon != null && stage.Icon.Length > 0) stageIcon.Sprite = stage.Icon;
+
+        bool locked = stageSave != null && LobbyStageRules.IsLocked(stageSave, stageId);
+        lockImage?.SetActive(locked);
+        if (playButton != null) playButton.Interactable = !locked;
+        leftButton?.GameObject.SetActive(LobbyStageRules.ShowsLeftArrow(stageId));
+        rightButton?.GameObject.SetActive(LobbyStageRules.ShowsRightArrow(stageId, count));
+    }
+
+    public void OnLeftPressed() => StepStage(-1, leftButton, rightButton);
+
+    public void OnRightPressed() => StepStage(1, rightButton, leftButton);
+
+    void StepStage(int direction, Button? pressed, Button? other)
+    {
+        if (stageSave == null) return;
+        var stages = stagesDatabase ??= StagesCatalogue.Default;
+        stageSave.SetSelectedStageId(LobbyStageRules.Step(stageSave.SelectedStageId, direction, stages.StagesCount));
+        // An arrow that just hid itself hands the keyboard/gamepad selection on.
+        if (pressed != null && !pressed.GameObject.ActiveSelf)
+        {
+            if (other != null && other.GameObject.ActiveSelf) other.Select();
+            else playButton?.Select();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (stageSave != null) stageSave.onSelectedStageChanged -= InitStage;
     }
 
     void ShowCharacter(ISaveManager? save)

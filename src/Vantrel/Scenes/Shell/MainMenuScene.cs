@@ -75,6 +75,22 @@ public static class MainMenuScene
         var settings = ShellUI.Button("Settings", root.Transform, "设置", new Vector2(1f, 1f), new Vector2(-110, -48), new Vector2(180, 64), menu.OnSettingsPressed);
         ShellUI.LinkVertically(settings, play, quit);
 
+        // Browsing the stages: the arrows sit either side of the stage icon; a stage beyond the furthest
+        // reached one shows the lock and cannot be played.
+        var left = ShellUI.Button("Left", stagePanel.Transform, "<", new Vector2(0f, 1f), new Vector2(-34, -94), new Vector2(56, 72), menu.OnLeftPressed);
+        var right = ShellUI.Button("Right", stagePanel.Transform, ">", new Vector2(1f, 1f), new Vector2(34, -94), new Vector2(56, 72), menu.OnRightPressed);
+        var lockBox = ShellUI.Box("Lock", stagePanel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -94), new Vector2(256, 160));
+        ShellUI.Solid(lockBox, new Color(0.03f, 0.02f, 0.08f, 0.62f));
+        ShellUI.Label("Caption", lockBox.Transform, "未解锁", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 44), color: Color.FromHex(0xFFE39A)).Bold = true;
+        lockBox.GameObject.SetActive(false);
+        left.Navigation = Navigation.Explicit(up: settings, down: play, right: right);
+        right.Navigation = Navigation.Explicit(up: settings, down: play, left: left);
+        play.Navigation = Navigation.Explicit(up: settings, down: quit, left: left, right: right);
+
+        menu.leftButton = left;
+        menu.rightButton = right;
+        menu.lockImage = lockBox.GameObject;
+
         ShellUI.Label("Hint", root.Transform, "WASD / 方向键 / 手柄 移动", 20, new Vector2(1f, 0f), new Vector2(-180, 30), new Vector2(340, 30), color: new Color(1f, 1f, 1f, 0.7f));
 
         menu.stageNumberLabel = number;

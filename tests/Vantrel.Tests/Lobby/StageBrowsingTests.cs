@@ -1,0 +1,46 @@
+using Vantrel.Engine;
+using Vantrel.Tests.Shell;
+
+namespace Vantrel.Tests.Lobby;
+
+public sealed class StageBrowsingTests : IDisposable
+{
+    readonly ShellFixture game = new(ShellFixture.ShortStages(3, 5f));
+
+    public void Dispose() => game.Dispose();
+
+    static Button Find(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
+
+    [Fact]
+    public void BrowsingPastTheFurthestStageShowsTheLockAndDisablesPlay()
+    {
+        game.Rt.Scenes.LoadScene("Main Menu");
+        game.Frames(3);
+        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+        var left = menu.leftButton!;
+        var right = menu.rightButton!;
+        var play = Find("Play");
+        Assert.Equal(0, game.Stage.SelectedStageId);
+        Assert.False(left.GameObject.ActiveSelf);
+        Assert.True(right.GameObject.ActiveSelf);
+        Assert.True(play.Interactable);
+        Assert.Equal("第 1 关", GameObject.Find("Number")!.GetComponent<Text>()!.Value);
+
+        right.OnClick.Invoke();
+        right.OnClick.Invoke();
+        right.OnClick.Invoke(); // already on the last stage: stays there
+
+        Assert.Equal(2, game.Stage.SelectedStageId);
+        Assert.False(play.Interactable);
+        Assert.True(menu.lockImage!.ActiveSelf);
+        Assert.True(left.GameObject.ActiveSelf);
+        Assert.False(right.GameObject.ActiveSelf);
+        Assert.Equal("第 3 关", GameObject.Find("Number")!.GetComponent<Text>()!.Value);
+
+        left.OnClick.Invoke();
+        left.OnClick.Invoke();
+        Assert.Equal(0, game.Stage.SelectedStageId);
+        Assert.True(play.Interactable);
+        Assert.False(menu.lockImage!.ActiveSelf);
+    }
+}

@@ -25,6 +25,10 @@ public sealed class MainMenuBehavior : Behaviour
     public Button? rightButton;
     /// <summary>Shown over the stage icon while the shown stage is beyond the furthest reached one.</summary>
     public GameObject? lockImage;
+    /// <summary>The offer to continue an interrupted run, shown on the first menu after start-up.</summary>
+    public GameObject? continuePopup;
+    public Button? confirmButton;
+    public Button? cancelButton;
     public SettingsWindowBehavior? settingsWindow;
     /// <summary>Where the selected character's body stands.</summary>
     public Transform? characterSpot;
@@ -51,7 +55,10 @@ public sealed class MainMenuBehavior : Behaviour
         else InitStage(0);
 
         ShowCharacter(save);
-        EasingManager.DoNextFrame(() => { if (playButton != null && playButton.IsActiveAndEnabled) playButton.Select(); });
+        bool offer = stageSave != null && continuePopup != null && LobbyStageRules.OffersContinue(stageSave, GameController.FirstTimeLoaded);
+        continuePopup?.SetActive(offer);
+        var first = offer ? confirmButton : playButton;
+        EasingManager.DoNextFrame(() => { if (first != null && first.IsActiveAndEnabled) first.Select(); });
     }
 
     /// <summary>Draws the selected stage: number, name, icon, the lock and the arrows.</summary>
@@ -116,6 +123,23 @@ public sealed class MainMenuBehavior : Behaviour
         if (playButton != null) playButton.Interactable = false;
         if (stageSave != null) PrepareNewRun(stageSave);
         GameController.LoadStage();
+    }
+
+    /// <summary>Continue: the next stage load resumes the saved run with its time, level and abilities.</summary>
+    public void OnConfirmPressed()
+    {
+        if (stageSave == null) return;
+        if (confirmButton != null) confirmButton.Interactable = false;
+        LobbyStageRules.Continue(stageSave);
+        GameController.LoadStage();
+    }
+
+    /// <summary>Cancel: the interrupted run is abandoned; Play starts a fresh one.</summary>
+    public void OnCancelPressed()
+    {
+        if (stageSave != null) LobbyStageRules.Abandon(stageSave);
+        continuePopup?.SetActive(false);
+        playButton?.Select();
     }
 
     /// <summary>Settings: the settings window opens over the menu.</summary>

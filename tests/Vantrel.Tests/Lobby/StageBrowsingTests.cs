@@ -43,4 +43,32 @@ public sealed class StageBrowsingTests : IDisposable
         Assert.True(play.Interactable);
         Assert.False(menu.lockImage!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReturningToTheMenuNeverOffersToContinueButItsButtonsStillResumeOrAbandon(bool confirm)
+    {
+        // The fixture's boot was the first menu; this load is a return to it.
+        game.Stage.IsPlaying = true;
+        game.Stage.Time = 3f;
+        game.Rt.Scenes.LoadScene("Main Menu");
+        game.Frames(3);
+        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+        Assert.False(menu.continuePopup!.ActiveSelf);
+        Assert.True(Find("Play").IsSelected);
+
+        if (confirm)
+        {
+            menu.confirmButton!.OnClick.Invoke();
+            Assert.False(game.Stage.ResetStageData);
+            Assert.True(game.Stage.IsPlaying);
+        }
+        else
+        {
+            menu.cancelButton!.OnClick.Invoke();
+            Assert.False(game.Stage.IsPlaying);
+            Assert.True(Find("Play").IsSelected);
+        }
+    }
 }

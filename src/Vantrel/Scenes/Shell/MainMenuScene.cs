@@ -87,6 +87,20 @@ public static class MainMenuScene
         right.Navigation = Navigation.Explicit(up: settings, down: play, left: left);
         play.Navigation = Navigation.Explicit(up: settings, down: quit, left: left, right: right);
 
+        // The offer to continue an interrupted run, over everything else.
+        var offer = ShellUI.Fill("Continue", root.Transform);
+        ShellUI.Solid(offer, ShellUI.Dim);
+        var popup = ShellUI.Panel("Popup", offer.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 280));
+        ShellUI.Label("Question", popup.Transform, "继续上次的冒险？", 34, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(480, 50)).Bold = true;
+        var confirm = ShellUI.Button("Confirm", popup.Transform, "继续", new Vector2(0.5f, 0f), new Vector2(-120, 70), new Vector2(200, 72), menu.OnConfirmPressed);
+        var cancel = ShellUI.Button("Cancel", popup.Transform, "取消", new Vector2(0.5f, 0f), new Vector2(120, 70), new Vector2(200, 72), menu.OnCancelPressed);
+        confirm.Navigation = Navigation.Explicit(left: cancel, right: cancel);
+        cancel.Navigation = Navigation.Explicit(left: confirm, right: confirm);
+        offer.GameObject.SetActive(false);
+        menu.continuePopup = offer.GameObject;
+        menu.confirmButton = confirm;
+        menu.cancelButton = cancel;
+
         menu.leftButton = left;
         menu.rightButton = right;
         menu.lockImage = lockBox.GameObject;

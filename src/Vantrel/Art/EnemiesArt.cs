@@ -1,0 +1,178 @@
+using System.Numerics;
+using Vantrel.Engine;
+
+namespace Vantrel.Art;
+
+/// <summary>
+/// Every enemy kind's look, facing right (the game flips them) with the pivot on the ground under the
+/// body: a walk loop (a hop, a flap, a scuttle or a sway, whatever the kind moves by), an attack for
+/// the kinds that shoot (wind-up, shot, recover), and a badge icon for the catalogue. Kinds are named
+/// by their enemy type's name ("Pumpkin", "ShadeBat", ...). The shadow kinds are their base kinds
+/// painted in the shade colours, with glowing eyes.
+/// </summary>
+public static class EnemiesArt
+{
+    public const string Walk = "walk", Attack = "attack";
+    /// <summary>Same pixel density as the characters, so an enemy stands beside the hero at the same scale.</summary>
+    public const float PixelsPerUnit = CharactersArt.PixelsPerUnit;
+    public const int IconSize = 96;
+    /// <summary>Every attack loop has this many frames; the shot leaves on <see cref="AttackShotFrame"/>.</summary>
+    public const int AttackFrameCount = 4;
+    public const int AttackShotFrame = 2;
+
+    public const string Pumpkin = "Pumpkin", Bat = "Bat", Slime = "Slime", Vampire = "Vampire", Plant = "Plant",
+        Jellyfish = "Jellyfish", Bug = "Bug", Wasp = "Wasp", Hand = "Hand", Eye = "Eye", FireSlime = "FireSlime",
+        PurpleJellyfish = "PurpleJellyfish", StagBeetle = "StagBeetle", Shade = "Shade", ShadeJellyfish = "ShadeJellyfish",
+        ShadeBat = "ShadeBat", ShadeVampire = "ShadeVampire";
+
+    /// <summary>Every kind, in the order of the enemy types.</summary>
+    public static readonly string[] Kinds =
+    {
+        Pumpkin, Bat, Slime, Vampire, Plant, Jellyfish, Bug, Wasp, Hand, Eye, FireSlime,
+        PurpleJellyfish, StagBeetle, Shade, ShadeJellyfish, ShadeBat, ShadeVampire,
+    };
+
+    /// <summary>
+    /// One kind: its canvas, where its ground line is, how it is painted and in which colours, how many
+    /// walk frames it loops, whether it shoots, its shadow's width in world units and its badge colour.
+    /// </summary>
+    sealed record Kind(string Slug, int Size, float GroundY, EnemyBodies.Painter Paint, EnemySkin Skin,
+        int WalkFrames, bool Ranged, float ShadowWidth, Tone Badge);
+
+    static readonly EnemySkin shadeSkin = new(Palette.Shade, Palette.ShadeDeep, Palette.ShadeAccent, true);
+
+    static readonly Dictionary<string, Kind> kinds = new(StringComparer.Ordinal)
+    {
+        [Pumpkin] = new("pumpkin", 72, 66, EnemyBodies.Pumpkin, new(Palette.PumpkinRind, Palette.Moss, Palette.Forest, false), 6, false, 0.62f, Palette.Forest),
+        [Bat] = new("bat", 72, 68, EnemyBodies.Bat, new(Palette.BatFur, Palette.BatWing, Palette.BatWing, false), 4, false, 0.42f, Palette.DeepBlue),
+        [Slime] = new("slime", 72, 66, EnemyBodies.Slime, new(Palette.Slime, Palette.Slime, Palette.Slime, false), 6, false, 0.6f, Palette.DeepBlue),
+        [Vampire] = new("vampire", 104, 98, EnemyBodies.Vampire, new(Palette.PaleSkin, Palette.NightCape, Palette.Crimson, false), 6, false, 0.72f, Palette.Crimson),
+        [Plant] = new("plant", 72, 66, EnemyBodies.Plant, new(Palette.PlantHead, Palette.Forest, Palette.Crimson, false), 6, true, 0.56f, Palette.Forest),
+        [Jellyfish] = new("jellyfish", 72, 68, EnemyBodies.Jellyfish, new(Palette.Jelly, Palette.Jelly, Palette.Crimson, false), 6, true, 0.46f, Palette.DeepBlue),
+        [Bug] = new("bug", 72, 66, EnemyBodies.Bug, new(Palette.Crimson, Palette.Charcoal, Palette.Charcoal, false), 6, false, 0.5f, Palette.Moss),
+        [Wasp] = new("wasp", 72, 68, EnemyBodies.Wasp, new(Palette.Gold, Palette.Charcoal, Palette.Charcoal, false), 4, false, 0.4f, Palette.Charcoal),
+        [Hand] = new("hand", 72, 68, EnemyBodies.Hand, new(Palette.GhostHand, Palette.NightCape, Palette.Crimson, false), 6, true, 0.46f, Palette.Violet),
+        [Eye] = new("eye", 72, 68, EnemyBodies.Eye, new(Palette.EyeWhite, Palette.Iris, Palette.Violet, false), 6, true, 0.44f, Palette.Crimson),
+        [FireSlime] = new("fire_slime", 72, 66, EnemyBodies.FireSlime, new(Palette.FireSlime, Palette.Ember, Palette.Gold, false), 6, false, 0.6f, Palette.Ember),
+        [PurpleJellyfish] = new("purple_jellyfish", 72, 70, EnemyBodies.TallJellyfish, new(Palette.JellyPurple, Palette.JellyPurple, Palette.Crimson, false), 6, true, 0.46f, Palette.Violet),
+        [StagBeetle] = new("stag_beetle", 104, 98, EnemyBodies.StagBeetle, new(Palette.BeetleShell, Palette.Wood, Palette.Charcoal, false), 6, false, 0.9f, Palette.Gold),
+        [Shade] = new("shade", 72, 68, EnemyBodies.Shade, shadeSkin, 6, false, 0.46f, Palette.ShadeDeep),
+        [ShadeJellyfish] = new("shade_jellyfish", 72, 68, EnemyBodies.Jellyfish, shadeSkin, 6, true, 0.46f, Palette.ShadeDeep),
+        [ShadeBat] = new("shade_bat", 72, 68, EnemyBodies.Bat, shadeSkin, 4, false, 0.42f, Palette.ShadeDeep),
+        [ShadeVampire] = new("shade_vampire", 104, 98, EnemyBodies.Vampire, shadeSkin with { Second = Palette.ShadeDeep }, 6, false, 0.72f, Palette.ShadeDeep),
+    };
+
+    static readonly Dictionary<(string, string), string[]> frameNames = new();
+
+    static Kind Get(string kind) =>
+        kinds.TryGetValue(kind, out var k) ? k : throw new ArgumentException($"'{kind}' is not an enemy kind.", nameof(kind));
+
+    /// <summary>True for the kinds that have an attack animation.</summary>
+    public static bool IsRanged(string kind) => Get(kind).Ranged;
+
+    public static string IconName(string kind) => $"enemy_{Get(kind).Slug}_icon";
+
+    /// <summary>The shadow sprite under an enemy and its size in world units (fliers cast a smaller one).</summary>
+    public static string ShadowName(string kind) => CommonArt.Shadow;
+
+    public static Vector2 ShadowSize(string kind)
+    {
+        float w = Get(kind).ShadowWidth;
+        return new Vector2(w, w * 0.42f);
+    }
+
+    /// <summary>The sprite names of one motion of one kind, in playing order; empty for an attack the kind does not have.</summary>
+    public static string[] Frames(string kind, string motion)
+    {
+        var k = Get(kind);
+        lock (frameNames)
+        {
+            if (frameNames.TryGetValue((kind, motion), out var names)) return names;
+            int count = motion switch
+            {
+                Walk => k.WalkFrames,
+                Attack => k.Ranged ? AttackFrameCount : 0,
+                _ => throw new ArgumentException($"'{motion}' is not an enemy motion.", nameof(motion)),
+            };
+            names = new string[count];
+            for (int i = 0; i < count; i++) names[i] = $"enemy_{k.Slug}_{motion}_{i}";
+            frameNames[(kind, motion)] = names;
+            return names;
+        }
+    }
+
+    public static void Draw(SpriteAtlas atlas)
+    {
+        foreach (var kind in Kinds)
+        {
+            var k = Get(kind);
+            var pivot = new Vector2(0.5f, (k.Size - k.GroundY) / k.Size);
+            var walk = Frames(kind, Walk);
+            for (int i = 0; i < walk.Length; i++)
+                atlas.AddSprite(walk[i], k.Size, k.Size, Paint(k, i / (float)walk.Length, -1, 1f).ToRgba(), pivot, PixelsPerUnit);
+            var attack = Frames(kind, Attack);
+            for (int i = 0; i < attack.Length; i++)
+                atlas.AddSprite(attack[i], k.Size, k.Size, Paint(k, 0f, i, 1f).ToRgba(), pivot, PixelsPerUnit);
+            atlas.AddSprite(IconName(kind), IconSize, IconSize, Icon(k).ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        }
+    }
+
+    static PixelCanvas Paint(Kind k, float phase, int attackFrame, float scale)
+    {
+        var c = new PixelCanvas((int)MathF.Round(k.Size * scale), (int)MathF.Round(k.Size * scale), scale);
+        var glows = new List<EnemyBodies.Glow>();
+        k.Paint(c, k.Skin, new EnemyBodies.Frame(phase, attackFrame, k.GroundY, glows));
+        c.OutlineSilhouette(Palette.Ink, 1.3f);
+        foreach (var g in glows) c.Fill(g.Shape, g.Colour, 0f, g.Alpha);
+        return c;
+    }
+
+    /// <summary>The kind's first walk frame, repainted larger and centred on a round badge in its badge colour.</summary>
+    static PixelCanvas Icon(Kind k)
+    {
+        // Measure the figure at its own size, then paint it again at the scale that fills the badge.
+        var probe = Paint(k, 0f, -1, 1f);
+        Bounds(probe, out int x0, out int y0, out int x1, out int y1);
+        float w = x1 - x0 + 1, h = y1 - y0 + 1;
+        float zoom = MathF.Min(MathF.Min(72f / w, 72f / h), 2.4f);
+        var figure = Paint(k, 0f, -1, zoom);
+        var mid = new Vector2((x0 + x1 + 1) * 0.5f * zoom, (y0 + y1 + 1) * 0.5f * zoom);
+
+        var icon = new PixelCanvas(IconSize, IconSize);
+        var centre = new Vector2(IconSize / 2f, IconSize / 2f);
+        icon.Paint(new Circle(centre, 44f), new PartStyle(k.Badge, 2f, 8f, 2f));
+        icon.Fill(new Circle(centre, 38f), Color.Lerp(k.Badge.Light, Palette.White, 0.4f), 0f, 0.35f);
+        var mask = new Circle(centre, 43f);
+        int dx = (int)MathF.Round(centre.X - mid.X), dy = (int)MathF.Round(centre.Y - mid.Y);
+        for (int y = 0; y < IconSize; y++)
+        for (int x = 0; x < IconSize; x++)
+        {
+            int sx = x - dx, sy = y - dy;
+            if ((uint)sx >= (uint)figure.Width || (uint)sy >= (uint)figure.Height) continue;
+            var col = figure.Get(sx, sy);
+            if (col.A <= 0f) continue;
+            float inside = Math.Clamp(0.5f - mask.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+            icon.Blend(x, y, col with { A = 1f }, col.A * inside);
+        }
+        return icon;
+    }
+
+    /// <summary>The smallest box holding every pixel that is more than faintly painted.</summary>
+    static void Bounds(PixelCanvas c, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = c.Width; y0 = c.Height; x1 = -1; y1 = -1;
+        for (int y = 0; y < c.Height; y++)
+        for (int x = 0; x < c.Width; x++)
+        {
+            if (c.AlphaAt(x, y) < 0.1f) continue;
+            x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+        }
+        if (x1 < 0) { x0 = y0 = 0; x1 = c.Width - 1; y1 = c.Height - 1; }
+    }
+}
+
+/// <summary>
+/// The colours one enemy body is painted in: its main tone, a second and an accent; shadowy bodies
+/// get glowing eyes instead of dark ones.
+/// </summary>
+public sealed record EnemySkin(Tone Main, Tone Second, Tone Accent, bool Shadowy);

@@ -37,7 +37,12 @@ public static class EnemiesArt
     /// walk frames it loops, whether it shoots, its shadow's width in world units and its badge colour.
     /// </summary>
     sealed record Kind(string Slug, int Size, float GroundY, EnemyBodies.Painter Paint, EnemySkin Skin,
-        int WalkFrames, bool Ranged, float ShadowWidth, Tone Badge);
+        int WalkFrames, bool Ranged, float ShadowWidth, Tone Badge)
+    {
+        /// <summary>Sprite pixels per design unit: how big the kind stands beside the hero.</summary>
+        public float Scale { get; init; } = 1.2f;
+        public int Pixels => (int)MathF.Round(Size * Scale);
+    }
 
     static readonly EnemySkin shadeSkin = new(Palette.Shade, Palette.ShadeDeep, Palette.ShadeAccent, true);
 
@@ -46,20 +51,20 @@ public static class EnemiesArt
         [Pumpkin] = new("pumpkin", 72, 66, EnemyBodies.Pumpkin, new(Palette.PumpkinRind, Palette.Moss, Palette.Forest, false), 6, false, 0.62f, Palette.Forest),
         [Bat] = new("bat", 72, 68, EnemyBodies.Bat, new(Palette.BatFur, Palette.BatWing, Palette.BatWing, false), 4, false, 0.42f, Palette.DeepBlue),
         [Slime] = new("slime", 72, 66, EnemyBodies.Slime, new(Palette.Slime, Palette.Slime, Palette.Slime, false), 6, false, 0.6f, Palette.DeepBlue),
-        [Vampire] = new("vampire", 104, 98, EnemyBodies.Vampire, new(Palette.PaleSkin, Palette.NightCape, Palette.Crimson, false), 6, false, 0.72f, Palette.Crimson),
+        [Vampire] = new("vampire", 104, 98, EnemyBodies.Vampire, new(Palette.PaleSkin, Palette.NightCape, Palette.Crimson, false), 6, false, 0.72f, Palette.Crimson) { Scale = 1.3f },
         [Plant] = new("plant", 72, 66, EnemyBodies.Plant, new(Palette.PlantHead, Palette.Forest, Palette.Crimson, false), 6, true, 0.56f, Palette.Forest),
         [Jellyfish] = new("jellyfish", 72, 68, EnemyBodies.Jellyfish, new(Palette.Jelly, Palette.Jelly, Palette.Crimson, false), 6, true, 0.46f, Palette.DeepBlue),
-        [Bug] = new("bug", 72, 66, EnemyBodies.Bug, new(Palette.Crimson, Palette.Charcoal, Palette.Charcoal, false), 6, false, 0.5f, Palette.Moss),
+        [Bug] = new("bug", 72, 66, EnemyBodies.Bug, new(Palette.Crimson, Palette.Charcoal, Palette.Charcoal, false), 6, false, 0.5f, Palette.Moss) { Scale = 1.1f },
         [Wasp] = new("wasp", 72, 68, EnemyBodies.Wasp, new(Palette.Gold, Palette.Charcoal, Palette.Charcoal, false), 4, false, 0.4f, Palette.Charcoal),
         [Hand] = new("hand", 72, 68, EnemyBodies.Hand, new(Palette.GhostHand, Palette.NightCape, Palette.Crimson, false), 6, true, 0.46f, Palette.Violet),
         [Eye] = new("eye", 72, 68, EnemyBodies.Eye, new(Palette.EyeWhite, Palette.Iris, Palette.Violet, false), 6, true, 0.44f, Palette.Crimson),
         [FireSlime] = new("fire_slime", 72, 66, EnemyBodies.FireSlime, new(Palette.FireSlime, Palette.Ember, Palette.Gold, false), 6, false, 0.6f, Palette.Ember),
         [PurpleJellyfish] = new("purple_jellyfish", 72, 70, EnemyBodies.TallJellyfish, new(Palette.JellyPurple, Palette.JellyPurple, Palette.Crimson, false), 6, true, 0.46f, Palette.Violet),
-        [StagBeetle] = new("stag_beetle", 104, 98, EnemyBodies.StagBeetle, new(Palette.BeetleShell, Palette.Wood, Palette.Charcoal, false), 6, false, 0.9f, Palette.Gold),
+        [StagBeetle] = new("stag_beetle", 104, 98, EnemyBodies.StagBeetle, new(Palette.BeetleShell, Palette.Wood, Palette.Charcoal, false), 6, false, 0.9f, Palette.Gold) { Scale = 1.3f },
         [Shade] = new("shade", 72, 68, EnemyBodies.Shade, shadeSkin, 6, false, 0.46f, Palette.ShadeDeep),
         [ShadeJellyfish] = new("shade_jellyfish", 72, 68, EnemyBodies.Jellyfish, shadeSkin, 6, true, 0.46f, Palette.ShadeDeep),
         [ShadeBat] = new("shade_bat", 72, 68, EnemyBodies.Bat, shadeSkin, 4, false, 0.42f, Palette.ShadeDeep),
-        [ShadeVampire] = new("shade_vampire", 104, 98, EnemyBodies.Vampire, shadeSkin with { Second = Palette.ShadeDeep }, 6, false, 0.72f, Palette.ShadeDeep),
+        [ShadeVampire] = new("shade_vampire", 104, 98, EnemyBodies.Vampire, shadeSkin with { Second = Palette.ShadeDeep }, 6, false, 0.72f, Palette.ShadeDeep) { Scale = 1.3f },
     };
 
     static readonly Dictionary<(string, string), string[]> frameNames = new();
@@ -77,7 +82,8 @@ public static class EnemiesArt
 
     public static Vector2 ShadowSize(string kind)
     {
-        float w = Get(kind).ShadowWidth;
+        var k = Get(kind);
+        float w = k.ShadowWidth * k.Scale;
         return new Vector2(w, w * 0.42f);
     }
 
@@ -106,15 +112,41 @@ public static class EnemiesArt
         foreach (var kind in Kinds)
         {
             var k = Get(kind);
-            var pivot = new Vector2(0.5f, (k.Size - k.GroundY) / k.Size);
             var walk = Frames(kind, Walk);
-            for (int i = 0; i < walk.Length; i++)
-                atlas.AddSprite(walk[i], k.Size, k.Size, Paint(k, i / (float)walk.Length, -1, 1f).ToRgba(), pivot, PixelsPerUnit);
             var attack = Frames(kind, Attack);
-            for (int i = 0; i < attack.Length; i++)
-                atlas.AddSprite(attack[i], k.Size, k.Size, Paint(k, 0f, i, 1f).ToRgba(), pivot, PixelsPerUnit);
+            var canvases = new PixelCanvas[walk.Length + attack.Length];
+            for (int i = 0; i < walk.Length; i++) canvases[i] = Paint(k, i / (float)walk.Length, -1, k.Scale);
+            for (int i = 0; i < attack.Length; i++) canvases[walk.Length + i] = Paint(k, 0f, i, k.Scale);
+
+            // All frames of a kind are cut to one box around everything they paint (and the ground
+            // line, so the pivot stays inside), which keeps the atlas small and the pivot the same.
+            int n = k.Pixels, ground = (int)MathF.Round(k.GroundY * k.Scale);
+            int x0 = n, y0 = n, x1 = 0, y1 = Math.Min(n - 1, ground);
+            foreach (var c in canvases)
+            {
+                Bounds(c, out int bx0, out int by0, out int bx1, out int by1);
+                x0 = Math.Min(x0, bx0); y0 = Math.Min(y0, by0); x1 = Math.Max(x1, bx1); y1 = Math.Max(y1, by1);
+            }
+            // Symmetric about the middle, so a flipped sprite turns about the same pivot.
+            int half = Math.Max(n / 2 - x0, x1 + 1 - n / 2) + 1;
+            x0 = Math.Max(0, n / 2 - half); x1 = Math.Min(n - 1, n / 2 + half - 1);
+            y0 = Math.Max(0, y0 - 1); y1 = Math.Min(n - 1, y1 + 1);
+            int w = x1 - x0 + 1, h = y1 - y0 + 1;
+            var pivot = new Vector2((n / 2f - x0) / w, (y1 + 1 - ground) / (float)h);
+            for (int i = 0; i < canvases.Length; i++)
+            {
+                var name = i < walk.Length ? walk[i] : attack[i - walk.Length];
+                atlas.AddSprite(name, w, h, Crop(canvases[i].ToRgba(), n, x0, y0, w, h), pivot, PixelsPerUnit);
+            }
             atlas.AddSprite(IconName(kind), IconSize, IconSize, Icon(k).ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         }
+    }
+
+    static uint[] Crop(uint[] pixels, int stride, int x0, int y0, int w, int h)
+    {
+        var result = new uint[w * h];
+        for (int y = 0; y < h; y++) Array.Copy(pixels, (y0 + y) * stride + x0, result, y * w, w);
+        return result;
     }
 
     static PixelCanvas Paint(Kind k, float phase, int attackFrame, float scale)

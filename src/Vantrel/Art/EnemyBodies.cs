@@ -79,12 +79,12 @@ internal static class EnemyBodies
         var top = m + V(lean * 0.5f, -ry + 2);
         c.Paint(new Capsule(top + V(0, 2), top + V(3 + lean, -7), 2.6f, 2f), new PartStyle(s.Second, Line, 2f, 0.8f));
         c.Paint(new Ellipse(top + V(-6.5f, -1.5f), 6.5f, 3f, 0.35f + 0.25f * hop), new PartStyle(s.Accent, 1.4f, 2f, 0.8f));
-        c.Paint(new Ellipse(m + V(-rx * 0.45f, 0.5f), rx * 0.58f, ry * 0.93f), new PartStyle(Far(s.Main), Line, 4f));
-        c.Paint(new Ellipse(m + V(rx * 0.45f, 0.5f), rx * 0.58f, ry * 0.93f), new PartStyle(s.Main, Line, 4f, 1.2f));
-        c.Paint(new Ellipse(m + V(lean * 0.3f, 0), rx * 0.52f, ry), new PartStyle(s.Main, Line, 5f, 1.5f));
+        c.Paint(new Ellipse(m + V(-rx * 0.5f, 0.5f), rx * 0.52f, ry * 0.9f), new PartStyle(Far(s.Main), Line, 4f));
+        c.Paint(new Ellipse(m + V(rx * 0.55f, 0.5f), rx * 0.45f, ry * 0.9f), new PartStyle(s.Main, Line, 4f, 1.2f));
+        c.Paint(new Ellipse(m + V(2f + lean * 0.3f, 0), rx * 0.66f, ry), new PartStyle(s.Main, Line, 5f, 1.5f));
 
         // The carved face, turned towards the way it hops, lit from inside.
-        var fc = m + V(5 + lean * 0.4f, 1);
+        var fc = m + V(3.5f + lean * 0.4f, 1);
         Carve(c, f, new Polygon(fc + V(-9, -1.5f), fc + V(-5, -8), fc + V(-2.5f, -1)));
         Carve(c, f, new Polygon(fc + V(2.5f, -1), fc + V(7, -8.5f), fc + V(10.5f, -1.5f)));
         var smile = new Ellipse(fc + V(1f, 3.5f), 10.5f, 6.5f).Subtract(new Ellipse(fc + V(1f, 0f), 12f, 6f))
@@ -334,11 +334,11 @@ internal static class EnemyBodies
             t = 0.6f * f.Attack;
         }
         float bob = -squeeze * 3f;
-        float rx = (tall ? 15f : 17f) * (1f - 0.13f * squeeze), ry = (tall ? 18f : 13f) * (1f + 0.12f * squeeze);
-        var m = V(36, f.Ground - (tall ? 36f : 34f) + bob);
-        int n = tall ? 6 : 4;
-        float len = (tall ? 24f : 19f) * (1f + 0.15f * squeeze);
-        var tentacle = Far(s.Second);
+        float rx = (tall ? 16f : 19f) * (1f - 0.13f * squeeze), ry = (tall ? 19f : 14.5f) * (1f + 0.12f * squeeze);
+        var m = V(36, f.Ground - (tall ? 36f : 32f) + bob);
+        int n = tall ? 5 : 4;
+        float len = (tall ? 22f : 15f) * (1f + 0.15f * squeeze);
+        var tentacle = new Tone(Color.Lerp(s.Second.Base, s.Second.Shade, 0.3f), s.Second.Shade, s.Second.Light);
         for (int k = 0; k < n; k++)
         {
             float x0 = m.X - rx * 0.72f + rx * 1.44f * k / (n - 1);
@@ -348,7 +348,7 @@ internal static class EnemyBodies
                 float u = j / 5f;
                 pts[j] = V(x0 + MathF.Sin(t + k * 1.3f + j * 0.9f) * 2.4f * u - u * 2f, m.Y + 1 + len * u);
             }
-            c.Paint(Chain(pts, 1.9f, 1f), new PartStyle(tentacle, 1.1f, 1.2f));
+            c.Paint(Chain(pts, 2f, 1.1f), new PartStyle(tentacle, 0.9f, 1.2f));
         }
         if (tall)
         {
@@ -602,8 +602,8 @@ internal static class EnemyBodies
             pts[i] = pts[i - 1] + Dir(a) * (length / 6f);
             a += 0.3f;
         }
-        var tooth = new Capsule(pts[3], pts[3] + Dir(a - 0.2f) * 5f, 1.5f, 0.6f);
-        c.Paint(ShapeOps.Union(Chain(pts, 3.4f, 1.1f), tooth), new PartStyle(tone, 1.4f, 3f, 1f));
+        var tooth = new Capsule(pts[3], pts[3] + Dir(a - 0.2f) * 6f, 1.9f, 0.7f);
+        c.Paint(ShapeOps.Union(Chain(pts, 4.2f, 1.3f), tooth), new PartStyle(tone, 1.4f, 3f, 1f));
     }
 
     /// <summary>A big armoured beetle with pincer mandibles that open and close as it scuttles.</summary>
@@ -613,18 +613,18 @@ internal static class EnemyBodies
         float g = f.Ground;
         float bob = -MathF.Abs(MathF.Sin(t)) * 1.2f;
         float snap = 0.14f * MathF.Sin(t);
-        var body = V(44, g - 22 + bob);
-        Legs(c, t, body + V(8, 0), 12f, 8f, g, 2.3f, s.Accent);
-        var head = V(76, g - 22 + bob);
+        var body = V(44, g - 19 + bob);
+        Legs(c, t, body + V(8, 0), 12f, 6f, g, 2.8f, s.Accent);
+        var head = V(76, g - 19 + bob);
         Mandible(c, head + V(4, 1), -0.55f + snap, Far(s.Second), 24f);
         c.Paint(new Circle(head, 8.5f), new PartStyle(s.Accent, Line, 3f, 1.2f));
         c.Fill(new Capsule(head + V(2, -6), head + V(7, -13), 0.8f), Palette.Ink);
-        c.Paint(new RoundedRect(V(66, g - 23 + bob), V(9.5f, 10.5f), 6f), new PartStyle(s.Main, Line, 4f, 1.5f));
+        c.Paint(new RoundedRect(V(66, g - 20 + bob), V(9.5f, 10.5f), 6f), new PartStyle(s.Main, Line, 4f, 1.5f));
         var shell = new Ellipse(body, 24f, 15.5f).Intersect(new RoundedRect(body + V(0, -7), V(25f, 15.5f), 0f));
         c.Paint(shell, new PartStyle(s.Main, Line, 6f, 2f));
         c.Fill(new Capsule(body + V(-21, 1), body + V(22, -2.5f), 0.7f).Intersect(shell.Inflate(-1f)), s.Main.Shade, 0f, 0.9f);
         c.Fill(new Ellipse(body + V(6, -9), 10f, 3f, -0.12f), s.Main.Light, 0f, 0.55f);
-        c.Fill(new Ellipse(V(68, g - 29 + bob), 3.5f, 1.6f, -0.3f), s.Main.Light, 0f, 0.6f);
+        c.Fill(new Ellipse(V(68, g - 26 + bob), 3.5f, 1.6f, -0.3f), s.Main.Light, 0f, 0.6f);
         Mandible(c, head + V(5, -2), -1.05f - snap, s.Second, 26f);
         EyeAt(c, s, f, head + V(3.2f, -2.5f), 1.9f, 2.5f);
     }

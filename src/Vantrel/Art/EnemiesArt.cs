@@ -51,7 +51,7 @@ public static class EnemiesArt
         [Pumpkin] = new("pumpkin", 72, 66, EnemyBodies.Pumpkin, new(Palette.PumpkinRind, Palette.Moss, Palette.Forest, false), 6, false, 0.62f, Palette.Forest),
         [Bat] = new("bat", 72, 68, EnemyBodies.Bat, new(Palette.BatFur, Palette.BatWing, Palette.BatWing, false), 4, false, 0.42f, Palette.DeepBlue),
         [Slime] = new("slime", 72, 66, EnemyBodies.Slime, new(Palette.Slime, Palette.Slime, Palette.Slime, false), 6, false, 0.6f, Palette.DeepBlue),
-        [Vampire] = new("vampire", 104, 98, EnemyBodies.Vampire, new(Palette.PaleSkin, Palette.NightCape, Palette.Crimson, false), 6, false, 0.72f, Palette.Crimson) { Scale = 1.3f },
+        [Vampire] = new("vampire", 104, 98, EnemyBodies.Vampire, new(Palette.PaleSkin, Palette.Wine, Palette.Crimson, false), 6, false, 0.72f, Palette.Crimson) { Scale = 1.3f },
         [Plant] = new("plant", 72, 66, EnemyBodies.Plant, new(Palette.PlantHead, Palette.Forest, Palette.Crimson, false), 6, true, 0.56f, Palette.Forest),
         [Jellyfish] = new("jellyfish", 72, 68, EnemyBodies.Jellyfish, new(Palette.Jelly, Palette.Jelly, Palette.Crimson, false), 6, true, 0.46f, Palette.DeepBlue),
         [Bug] = new("bug", 72, 66, EnemyBodies.Bug, new(Palette.Crimson, Palette.Charcoal, Palette.Charcoal, false), 6, false, 0.5f, Palette.Moss) { Scale = 1.1f },

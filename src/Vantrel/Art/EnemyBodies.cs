@@ -74,7 +74,7 @@ internal static class EnemyBodies
         float hop = MathF.Sin(MathF.PI * f.Phase);
         float land = (1 - hop) * (1 - hop);
         float sx = 1f - 0.05f * hop + 0.13f * land, sy = 1f + 0.07f * hop - 0.13f * land;
-        float rx = 19f * sx, ry = 15.5f * sy, lift = 7f * hop, lean = 2f * hop;
+        float rx = 20.5f * sx, ry = 14.5f * sy, lift = 7f * hop, lean = 2f * hop;
         var m = V(36, f.Ground - ry - lift);
         var top = m + V(lean * 0.5f, -ry + 2);
         c.Paint(new Capsule(top + V(0, 2), top + V(3 + lean, -7), 2.6f, 2f), new PartStyle(s.Second, Line, 2f, 0.8f));
@@ -154,23 +154,29 @@ internal static class EnemyBodies
         float baseY = f.Ground - 6f * hop;
         var m = V(36, baseY - ry);
         var blob = ShapeOps.Union(new Ellipse(m, rx, ry), new RoundedRect(V(36, baseY - ry * 0.5f), V(rx, ry * 0.5f), ry * 0.45f));
+        c.Paint(blob, new PartStyle(s.Main, Line, 6f, 1.5f));
         if (fire)
         {
+            // Three tongues of flame licking upwards from the crown, each swaying on its own beat.
             float t = f.Phase * MathF.Tau;
-            var top = V(36, baseY - 2 * ry + 4);
-            IShape Flame(float x0, float x1, float tipX, float tipY) => new Polygon(top + V(x0, 3), top + V(tipX, tipY), top + V(x1, 3));
-            var flames = ShapeOps.Union(
-                Flame(-12, -2, -9 - 2 * MathF.Sin(t), -9 - 2 * MathF.Sin(t + 1)),
-                Flame(-5, 6, -1 - 2 * MathF.Sin(t + 2), -17 - 3 * MathF.Sin(t + 2)),
-                Flame(3, 13, 9 - 2 * MathF.Sin(t + 4), -10 - 2 * MathF.Sin(t + 3))).Inflate(1.2f);
-            c.Paint(flames, new PartStyle(s.Second, 1.4f, 3f, 1.2f));
-            var cores = ShapeOps.Union(
-                Flame(-9, -4, -8 - 2 * MathF.Sin(t), -4 - 2 * MathF.Sin(t + 1)),
-                Flame(-2, 3, -1 - 2 * MathF.Sin(t + 2), -11 - 3 * MathF.Sin(t + 2)),
-                Flame(5, 10, 8 - 2 * MathF.Sin(t + 4), -5 - 2 * MathF.Sin(t + 3)));
-            c.Fill(cores, s.Accent.Light, 0f, 0.95f);
+            var crown = V(36, baseY - 2 * ry + 1.5f);
+            var outer = new IShape[3];
+            var inner = new IShape[3];
+            for (int k = 0; k < 3; k++)
+            {
+                float x = (k - 1) * 8.5f, height = k == 1 ? 22f : 15f, sway = 3f * MathF.Sin(t + k * 2.1f);
+                var tongue = new Vector2[5];
+                for (int j = 0; j < tongue.Length; j++)
+                {
+                    float u = j / 4f;
+                    tongue[j] = crown + V(x + (k - 1) * 3f * u + sway * (2f * u * u - 0.8f * u), 2f - height * u);
+                }
+                outer[k] = ShapeOps.Union(Chain(tongue, k == 1 ? 5.5f : 4.4f, 0.6f), new Circle(tongue[0] + V(0, 1.5f), k == 1 ? 5.5f : 4.4f));
+                inner[k] = Chain(tongue[..4], k == 1 ? 2.6f : 2f, 0.5f);
+            }
+            c.Paint(ShapeOps.Union(outer), new PartStyle(s.Second, 1.2f, 3f, 1.2f));
+            c.Fill(ShapeOps.Union(inner), s.Accent.Base, 0f, 0.95f);
         }
-        c.Paint(blob, new PartStyle(s.Main, Line, 6f, 1.5f));
         if (fire) c.Fill(new Ellipse(m + V(0, ry * 0.55f), rx * 0.7f, ry * 0.35f).Intersect(blob.Inflate(-2.5f)), s.Accent.Base, 0f, 0.45f);
         c.Fill(new Ellipse(m + V(rx * 0.4f, -ry * 0.5f), 3.8f, 2.2f, -0.55f), Palette.White, 0f, 0.85f);
         c.Fill(new Circle(m + V(rx * 0.66f, -ry * 0.1f), 1.3f), Palette.White, 0f, 0.7f);
@@ -198,8 +204,9 @@ internal static class EnemyBodies
         var lining = s.Accent;
         var cape = new Polygon(V(44, 58 + b), V(62, 58 + b), V(64, 84 + b * 0.5f), V(60, g - 6), V(44 - sway, g - 4),
             V(29 - sway * 1.5f, g - 9), V(35 - sway * 0.5f, 70 + b));
-        c.Paint(cape.Inflate(1.5f), new PartStyle(cloth, Line, 5f, 1f));
-        c.Fill(new Polygon(V(35.5f - sway * 0.5f, 73 + b), V(30.5f - sway * 1.5f, g - 10), V(42 - sway, g - 5.5f), V(41, 82 + b)), lining.Base);
+        // A cape in the lining colour, its dark inside showing where it folds back.
+        c.Paint(cape.Inflate(1.5f), new PartStyle(lining, Line, 5f, 1f));
+        c.Fill(new Polygon(V(35.5f - sway * 0.5f, 73 + b), V(30.5f - sway * 1.5f, g - 10), V(42 - sway, g - 5.5f), V(41, 82 + b)), cloth.Shade);
 
         Limb(c, V(47, 64 + b), 0.7f * sn, Far(cloth), Far(s.Main));
         Leg(c, s, V(50, 82 + b), 52f - 8f * sn, 4f * MathF.Max(0f, -cs), Far(cloth), g);
@@ -214,7 +221,8 @@ internal static class EnemyBodies
         c.Paint(new Polygon(V(63, 63 + b), V(74, 39 + b), V(58, 55 + b)).Inflate(1f), new PartStyle(lining, Line, 3f, 1f));
 
         var h = V(54, 44 + b);
-        c.Paint(new Circle(h, 17.5f), new PartStyle(cloth, Line, 5f, 1.5f));
+        var hairTone = s.Shadowy ? cloth : Palette.NightCape;
+        c.Paint(new Circle(h, 17.5f), new PartStyle(hairTone, Line, 5f, 1.5f));
         c.Paint(new Polygon(h + V(-9, -1), h + V(-19, -8), h + V(-10, 7)).Inflate(0.8f), new PartStyle(s.Main, 1.4f, 2f));
         var fc = h + V(4, 4);
         c.Paint(new Ellipse(fc, 13.5f, 12.5f), new PartStyle(s.Main, 1.5f, 3f));
@@ -222,7 +230,7 @@ internal static class EnemyBodies
         var hair = new Circle(h, 17.5f).Intersect(new RoundedRect(h + V(0, -13), V(20f, 6f), 0f))
             .Subtract(new Polygon(fc + V(-13, -7), fc + V(1, -8), fc + V(15, -7), fc + V(15, 0), fc + V(-13, 0)))
             ;
-        c.Paint(ShapeOps.Union(hair, new Polygon(fc + V(-4, -13), fc + V(8, -13), fc + V(2, -5.5f))), new PartStyle(cloth, 1.4f, 2f, 1f));
+        c.Paint(ShapeOps.Union(hair, new Polygon(fc + V(-4, -13), fc + V(8, -13), fc + V(2, -5.5f))), new PartStyle(hairTone, 1.4f, 2f, 1f));
         EyeAt(c, s, f, fc + V(6, 1.5f), 2.2f, 3.2f, lining.Base);
         EyeAt(c, s, f, fc + V(-2.5f, 1.5f), 2f, 3f, lining.Base);
         c.Fill(new Capsule(fc + V(2.5f, -3.8f), fc + V(9, -2.2f), 0.9f), Palette.Ink);
@@ -244,7 +252,7 @@ internal static class EnemyBodies
         var ankle = new Vector2(footX, ground - 6f - lift);
         c.Paint(new Capsule(hip, ankle, 4.2f, 3.4f), new PartStyle(trousers, Line, 2.5f));
         var shoe = s.Shadowy ? Palette.ShadeDeep : Palette.Charcoal;
-        c.Paint(new RoundedRect(new Vector2(footX + 2f, ground - 3f - lift), new Vector2(5.4f, 3.2f), 2.8f), new PartStyle(shoe, Line, 2f, 0.8f));
+        c.Paint(new RoundedRect(new Vector2(footX + 2f, ground - 4.5f - lift), new Vector2(5.4f, 3.2f), 2.8f), new PartStyle(shoe, Line, 2f, 0.8f));
     }
 
     static void Leaf(PixelCanvas c, Vector2 root, Vector2 reach, Tone tone)
@@ -417,7 +425,7 @@ internal static class EnemyBodies
             var hip = V(hipX, body.Y + hipDrop);
             float footX = hipX + (k - 1) * spacing * 0.5f + spacing * 0.4f * MathF.Sin(ph);
             float lift = spacing * 0.3f * MathF.Max(0f, MathF.Cos(ph));
-            var foot = V(footX, ground - 1f - lift);
+            var foot = V(footX, ground - 1.5f - radius * 0.65f - lift);
             var knee = V((hipX + footX) * 0.5f + (k - 1) * spacing * 0.35f, hip.Y - radius - lift * 0.5f);
             var legTone = side == 0 ? Far(tone) : tone;
             c.Paint(ShapeOps.Union(new Capsule(hip, knee, radius), new Capsule(knee, foot, radius * 0.9f, radius * 0.65f)), new PartStyle(legTone, 1f, 1f));

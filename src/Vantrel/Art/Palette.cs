@@ -58,8 +58,9 @@ public static class Palette
     public static readonly Tone BatFur = Tone.FromHex(0x96634C, 0x5E3A45, 0xC8916C);
     public static readonly Tone BatWing = Tone.FromHex(0xD08C80, 0x8E5563, 0xF2B8A6);
     public static readonly Tone Slime = Tone.FromHex(0x4CC3F0, 0x2A7FCC, 0xB8F2FF);
-    public static readonly Tone FireSlime = Tone.FromHex(0xF0503A, 0xB0283E, 0xFF9A6A);
+    public static readonly Tone FireSlime = Tone.FromHex(0xDC2E48, 0x8E1842, 0xFF7C7C);
     public static readonly Tone PaleSkin = Tone.FromHex(0xE6DFF6, 0xA99BC9, 0xFFFFFF);
+    public static readonly Tone Wine = Tone.FromHex(0x8E3A6E, 0x5A2450, 0xC0609A);
     public static readonly Tone NightCape = Tone.FromHex(0x33294D, 0x1C1532, 0x5E4F86);
     public static readonly Tone PlantHead = Tone.FromHex(0xE0457F, 0xA02A6A, 0xFF9CC0);
     public static readonly Tone Jelly = Tone.FromHex(0xFF9BD0, 0xD862A8, 0xFFE0F2);

@@ -78,13 +78,15 @@ public static class DropsArt
         var result = new PixelCanvas(k.Size, k.Size);
         float ground = k.Size * 0.5f + k.Size * 0.3f;
         result.Fill(new Ellipse(V(k.Size / 2f, ground), k.ShadowWidth, k.ShadowWidth * 0.32f), Palette.Ink, 0f, 0.3f);
+        // Glows with a negative strength shine from behind the item (a halo, light from an open lid).
+        foreach (var (shape, colour, alpha) in glows) if (alpha < 0f) result.Fill(shape, colour, 0f, -alpha);
         for (int y = 0; y < k.Size; y++)
         for (int x = 0; x < k.Size; x++)
         {
             var col = item.Get(x, y);
             if (col.A > 0f) result.Blend(x, y, col with { A = 1f }, col.A);
         }
-        foreach (var (shape, colour, alpha) in glows) result.Fill(shape, colour, 0f, alpha);
+        foreach (var (shape, colour, alpha) in glows) if (alpha > 0f) result.Fill(shape, colour, 0f, alpha);
         if (sparkle) Glint(result, V(k.Size * 0.64f, k.Size * 0.3f), k.Size * 0.16f);
         return result;
     }
@@ -139,7 +141,7 @@ public static class DropsArt
     static void LargeGemPaint(PixelCanvas c, List<(IShape, Color, float)> glows, bool sparkle)
     {
         var m = V(24, 26);
-        glows.Add((new Circle(m + V(0, -2), 17f), Palette.GemViolet.Light, 0.18f));
+        for (int r = 0; r < 5; r++) glows.Add((new Circle(m + V(0, -4), 19f - r * 3f), Palette.GemViolet.Light, -0.09f));
         Crystal(c, m + V(-8, 4), 4.2f, 12f, -0.35f);
         Crystal(c, m + V(8, 5), 3.8f, 10f, 0.4f);
         Crystal(c, m + V(0, 5), 6f, 19f, 0f);
@@ -211,10 +213,12 @@ public static class DropsArt
         var m = V(28, 34);
         if (open)
         {
-            glows.Add((new Polygon(m + V(-12, -6), m + V(-20, -26), m + V(20, -26), m + V(12, -6)), Palette.ReviveGlow, 0.35f));
-            glows.Add((new Polygon(m + V(-6, -6), m + V(-8, -24), m + V(8, -24), m + V(6, -6)), Palette.White, 0.3f));
-            c.Paint(new RoundedRect(m + V(0, -17), V(15f, 7f), 3f, -0.12f), new PartStyle(Palette.Wood, 1.4f, 3f, 1f));
-            c.Paint(new RoundedRect(m + V(0, -17), V(3f, 7f), 1f, -0.12f), new PartStyle(Palette.Gold, 1.1f, 1.5f, 0.8f));
+            glows.Add((new Polygon(m + V(-12, -6), m + V(-21, -30), m + V(21, -30), m + V(12, -6)), Palette.ReviveGlow, -0.45f));
+            glows.Add((new Polygon(m + V(-6, -6), m + V(-9, -28), m + V(9, -28), m + V(6, -6)), Palette.White, -0.4f));
+            c.Paint(new RoundedRect(m + V(0, -12), V(15f, 5.5f), 3f), new PartStyle(Palette.Wood, 1.4f, 3f, 1f));
+            c.Fill(new RoundedRect(m + V(0, -10), V(13f, 2.5f), 1f), Palette.Wood.Shade);
+            foreach (float x in new[] { -10f, 10f })
+                c.Paint(new RoundedRect(m + V(x, -12), V(2.2f, 5.5f), 1f), new PartStyle(Palette.Gold, 1.1f, 1.5f, 0.8f));
             c.Fill(new RoundedRect(m + V(0, -6), V(13.5f, 2.5f), 1f), Palette.Gold.Light);
         }
         c.Paint(new RoundedRect(m + V(0, 3), V(15f, 9f), 2f), new PartStyle(Palette.Wood, 1.4f, 4f, 1f));

@@ -107,39 +107,54 @@ public static class EnemiesArt
         }
     }
 
+    /// <summary>One kind's finished sprites, ready to go into the atlas.</summary>
+    sealed record Painted(string[] Names, uint[][] Pixels, int Width, int Height, Vector2 Pivot, string IconName, uint[] Icon);
+
     public static void Draw(SpriteAtlas atlas)
     {
-        foreach (var kind in Kinds)
+        // The kinds are painted side by side on the thread pool (painting is pure), then added in a
+        // fixed order so the atlas comes out the same every time.
+        var painted = new Painted[Kinds.Length];
+        Parallel.For(0, Kinds.Length, i => painted[i] = PaintKind(Kinds[i]));
+        foreach (var p in painted)
         {
-            var k = Get(kind);
-            var walk = Frames(kind, Walk);
-            var attack = Frames(kind, Attack);
-            var canvases = new PixelCanvas[walk.Length + attack.Length];
-            for (int i = 0; i < walk.Length; i++) canvases[i] = Paint(k, i / (float)walk.Length, -1, k.Scale);
-            for (int i = 0; i < attack.Length; i++) canvases[walk.Length + i] = Paint(k, 0f, i, k.Scale);
-
-            // All frames of a kind are cut to one box around everything they paint (and the ground
-            // line, so the pivot stays inside), which keeps the atlas small and the pivot the same.
-            int n = k.Pixels, ground = (int)MathF.Round(k.GroundY * k.Scale);
-            int x0 = n, y0 = n, x1 = 0, y1 = Math.Min(n - 1, ground);
-            foreach (var c in canvases)
-            {
-                Bounds(c, out int bx0, out int by0, out int bx1, out int by1);
-                x0 = Math.Min(x0, bx0); y0 = Math.Min(y0, by0); x1 = Math.Max(x1, bx1); y1 = Math.Max(y1, by1);
-            }
-            // Symmetric about the middle, so a flipped sprite turns about the same pivot.
-            int half = Math.Max(n / 2 - x0, x1 + 1 - n / 2) + 1;
-            x0 = Math.Max(0, n / 2 - half); x1 = Math.Min(n - 1, n / 2 + half - 1);
-            y0 = Math.Max(0, y0 - 1); y1 = Math.Min(n - 1, y1 + 1);
-            int w = x1 - x0 + 1, h = y1 - y0 + 1;
-            var pivot = new Vector2((n / 2f - x0) / w, (y1 + 1 - ground) / (float)h);
-            for (int i = 0; i < canvases.Length; i++)
-            {
-                var name = i < walk.Length ? walk[i] : attack[i - walk.Length];
-                atlas.AddSprite(name, w, h, Crop(canvases[i].ToRgba(), n, x0, y0, w, h), pivot, PixelsPerUnit);
-            }
-            atlas.AddSprite(IconName(kind), IconSize, IconSize, Icon(k).ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+            for (int i = 0; i < p.Names.Length; i++) atlas.AddSprite(p.Names[i], p.Width, p.Height, p.Pixels[i], p.Pivot, PixelsPerUnit);
+            atlas.AddSprite(p.IconName, IconSize, IconSize, p.Icon, new Vector2(0.5f, 0.5f), PixelsPerUnit);
         }
+    }
+
+    static Painted PaintKind(string kind)
+    {
+        var k = Get(kind);
+        var walk = Frames(kind, Walk);
+        var attack = Frames(kind, Attack);
+        var canvases = new PixelCanvas[walk.Length + attack.Length];
+        for (int i = 0; i < walk.Length; i++) canvases[i] = Paint(k, i / (float)walk.Length, -1, k.Scale);
+        for (int i = 0; i < attack.Length; i++) canvases[walk.Length + i] = Paint(k, 0f, i, k.Scale);
+
+        // All frames of a kind are cut to one box around everything they paint (and the ground
+        // line, so the pivot stays inside), which keeps the atlas small and the pivot the same.
+        int n = k.Pixels, ground = (int)MathF.Round(k.GroundY * k.Scale);
+        int x0 = n, y0 = n, x1 = 0, y1 = Math.Min(n - 1, ground);
+        foreach (var c in canvases)
+        {
+            Bounds(c, out int bx0, out int by0, out int bx1, out int by1);
+            x0 = Math.Min(x0, bx0); y0 = Math.Min(y0, by0); x1 = Math.Max(x1, bx1); y1 = Math.Max(y1, by1);
+        }
+        // Symmetric about the middle, so a flipped sprite turns about the same pivot.
+        int half = Math.Max(n / 2 - x0, x1 + 1 - n / 2) + 1;
+        x0 = Math.Max(0, n / 2 - half); x1 = Math.Min(n - 1, n / 2 + half - 1);
+        y0 = Math.Max(0, y0 - 1); y1 = Math.Min(n - 1, y1 + 1);
+        int w = x1 - x0 + 1, h = y1 - y0 + 1;
+        var pivot = new Vector2((n / 2f - x0) / w, (y1 + 1 - ground) / (float)h);
+        var names = new string[canvases.Length];
+        var pixels = new uint[canvases.Length][];
+        for (int i = 0; i < canvases.Length; i++)
+        {
+            names[i] = i < walk.Length ? walk[i] : attack[i - walk.Length];
+            pixels[i] = Crop(canvases[i].ToRgba(), n, x0, y0, w, h);
+        }
+        return new Painted(names, pixels, w, h, pivot, IconName(kind), Icon(k, canvases[0]).ToRgba());
     }
 
     static uint[] Crop(uint[] pixels, int stride, int x0, int y0, int w, int h)
@@ -160,15 +175,15 @@ public static class EnemiesArt
     }
 
     /// <summary>The kind's first walk frame, repainted larger and centred on a round badge in its badge colour.</summary>
-    static PixelCanvas Icon(Kind k)
+    static PixelCanvas Icon(Kind k, PixelCanvas firstFrame)
     {
-        // Measure the figure at its own size, then paint it again at the scale that fills the badge.
-        var probe = Paint(k, 0f, -1, 1f);
-        Bounds(probe, out int x0, out int y0, out int x1, out int y1);
-        float w = x1 - x0 + 1, h = y1 - y0 + 1;
+        // Measure the figure as drawn for the walk, then paint it again at the scale that fills the badge.
+        Bounds(firstFrame, out int x0, out int y0, out int x1, out int y1);
+        float s = firstFrame.Scale;
+        float w = (x1 - x0 + 1) / s, h = (y1 - y0 + 1) / s;
         float zoom = MathF.Min(MathF.Min(72f / w, 72f / h), 2.4f);
         var figure = Paint(k, 0f, -1, zoom);
-        var mid = new Vector2((x0 + x1 + 1) * 0.5f * zoom, (y0 + y1 + 1) * 0.5f * zoom);
+        var mid = new Vector2((x0 + x1 + 1) * 0.5f / s * zoom, (y0 + y1 + 1) * 0.5f / s * zoom);
 
         var icon = new PixelCanvas(IconSize, IconSize);
         var centre = new Vector2(IconSize / 2f, IconSize / 2f);

@@ -268,6 +268,17 @@ public sealed class EnemiesArtTests
     }
 
     [Fact]
+    public void PaintingTheKindsSideBySideGivesTheSameAtlasEveryTime()
+    {
+        var first = new SpriteAtlas(4096, 2048);
+        var second = new SpriteAtlas(4096, 2048);
+        EnemiesArt.Draw(first);
+        EnemiesArt.Draw(second);
+        Assert.Equal(first.Sprites.Select(s => (s.Name, s.X, s.Y)), second.Sprites.Select(s => (s.Name, s.X, s.Y)));
+        Assert.True(first.Pixels.AsSpan().SequenceEqual(second.Pixels));
+    }
+
+    [Fact]
     public void FramesAreTheSameArrayOnEveryCallSoAnimationsCanHoldThem()
     {
         Assert.Same(EnemiesArt.Frames(EnemiesArt.Wasp, EnemiesArt.Walk), EnemiesArt.Frames(EnemiesArt.Wasp, EnemiesArt.Walk));

@@ -17,6 +17,7 @@ public static class ArtPreviewCommand
     public static void Register()
     {
         HeadlessMain.Add(new HeadlessMain.Command("sheet", "sheet --out FILE --only PREFIX [--scale N] [--columns N] [--white]: a grid of sprites as a PNG", Sheet));
+        HeadlessMain.Add(new HeadlessMain.Command("art-timing", "art-timing: how long each art module takes to draw (best of three)", Timing));
         HeadlessMain.Add(new HeadlessMain.Command("crowd", "crowd --out FILE [--count N] [--seed N]: a mock-up of a crowd of enemies on the ground as a PNG", Crowd));
     }
 
@@ -124,6 +125,31 @@ public static class ArtPreviewCommand
             ref uint dst = ref screen[y * ViewWidth + x];
             dst = Over(dst, p, opacity);
         }
+    }
+
+    static int Timing(string[] args)
+    {
+        (string Name, Action<SpriteAtlas> Draw)[] modules =
+        {
+            ("common", CommonArt.Draw), ("ground", GroundArt.Draw), ("player", PlayerArt.Draw), ("characters", CharactersArt.Draw),
+            ("ui", UiSprites.Draw), ("shell", ShellArt.Draw), ("settings", SettingsArt.Draw),
+            ("enemies", EnemiesArt.Draw), ("enemy shots", EnemyProjectilesArt.Draw), ("drops", DropsArt.Draw),
+        };
+        foreach (var (name, draw) in modules)
+        {
+            double best = double.MaxValue;
+            int count = 0;
+            for (int run = 0; run < 3; run++)
+            {
+                var atlas = new SpriteAtlas(4096, 4096);
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                draw(atlas);
+                best = Math.Min(best, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                count = atlas.Count - 1;
+            }
+            Console.WriteLine($"{name,-12} {count,4} sprites {best,8:0.0} ms");
+        }
+        return 0;
     }
 
     readonly record struct Figure(float Y, Action Draw);

@@ -213,8 +213,13 @@ public static class DropsArt
         var m = V(28, 34);
         if (open)
         {
-            glows.Add((new Polygon(m + V(-12, -6), m + V(-21, -30), m + V(21, -30), m + V(12, -6)), Palette.ReviveGlow, -0.45f));
-            glows.Add((new Polygon(m + V(-6, -6), m + V(-9, -28), m + V(9, -28), m + V(6, -6)), Palette.White, -0.4f));
+            // Light pouring up out of the box, fading as it rises.
+            for (int r = 0; r < 4; r++)
+            {
+                float top = -12f - r * 4.5f;
+                glows.Add((new Polygon(m + V(-12, -6), m + V(-13 - r * 2f, top), m + V(13 + r * 2f, top), m + V(12, -6)), Palette.ReviveGlow, -0.2f));
+            }
+            glows.Add((new Polygon(m + V(-6, -6), m + V(-8, -22), m + V(8, -22), m + V(6, -6)), Palette.White, -0.3f));
             c.Paint(new RoundedRect(m + V(0, -12), V(15f, 5.5f), 3f), new PartStyle(Palette.Wood, 1.4f, 3f, 1f));
             c.Fill(new RoundedRect(m + V(0, -10), V(13f, 2.5f), 1f), Palette.Wood.Shade);
             foreach (float x in new[] { -10f, 10f })

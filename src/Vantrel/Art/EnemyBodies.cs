@@ -397,8 +397,9 @@ internal static class EnemyBodies
         {
             var core = m + V(-1, -ry * 0.72f);
             var colour = s.Shadowy ? Palette.ShadeGlow : Palette.ShotOrb;
-            f.AddGlow(new Circle(core, 3f + 5f * glow), colour, 0.55f * glow);
-            f.AddGlow(new Circle(core, 1.5f + 2f * glow), Palette.White, 0.8f * glow);
+            f.AddGlow(new Circle(core, 4f + 7f * glow), colour, 0.4f * glow);
+            f.AddGlow(new Circle(core, 2.5f + 3f * glow), colour, 0.7f * glow);
+            f.AddGlow(new Circle(core, 1.5f + 2f * glow), Palette.White, 0.85f * glow);
             if (f.Attack == 2) Burst(f, core, 11f, colour);
         }
     }
@@ -611,7 +612,7 @@ internal static class EnemyBodies
             a += 0.3f;
         }
         var tooth = new Capsule(pts[3], pts[3] + Dir(a - 0.2f) * 6f, 1.9f, 0.7f);
-        c.Paint(ShapeOps.Union(Chain(pts, 4.2f, 1.3f), tooth), new PartStyle(tone, 1.4f, 3f, 1f));
+        c.Paint(ShapeOps.Union(Chain(pts, 4.6f, 1.4f), tooth), new PartStyle(tone, 1.4f, 3f, 1.2f));
     }
 
     /// <summary>A big armoured beetle with pincer mandibles that open and close as it scuttles.</summary>
@@ -620,21 +621,26 @@ internal static class EnemyBodies
         float t = f.Phase * MathF.Tau;
         float g = f.Ground;
         float bob = -MathF.Abs(MathF.Sin(t)) * 1.2f;
-        float snap = 0.14f * MathF.Sin(t);
-        var body = V(44, g - 19 + bob);
-        Legs(c, t, body + V(8, 0), 12f, 6f, g, 2.8f, s.Accent);
-        var head = V(76, g - 19 + bob);
-        Mandible(c, head + V(4, 1), -0.55f + snap, Far(s.Second), 24f);
-        c.Paint(new Circle(head, 8.5f), new PartStyle(s.Accent, Line, 3f, 1.2f));
-        c.Fill(new Capsule(head + V(2, -6), head + V(7, -13), 0.8f), Palette.Ink);
-        c.Paint(new RoundedRect(V(66, g - 20 + bob), V(9.5f, 10.5f), 6f), new PartStyle(s.Main, Line, 4f, 1.5f));
-        var shell = new Ellipse(body, 24f, 15.5f).Intersect(new RoundedRect(body + V(0, -7), V(25f, 15.5f), 0f));
+        float snap = 0.16f * MathF.Sin(t);
+        var body = V(42, g - 21 + bob);
+        Legs(c, t, body + V(10, 0), 12f, 7f, g, 2.8f, s.Accent);
+        var head = V(80, g - 20 + bob);
+        Mandible(c, head + V(3, 2), -0.45f + snap, Far(s.Second), 27f);
+        c.Paint(new Circle(head, 7.5f), new PartStyle(s.Accent, Line, 3f, 1.2f));
+        c.Fill(new Capsule(head + V(1, -6), head + V(5, -12), 0.8f), Palette.Ink);
+        c.Fill(new Circle(head + V(5, -12), 1.2f), Palette.Ink);
+        var thorax = new Ellipse(V(69, g - 22 + bob), 9.5f, 9.5f);
+        c.Paint(thorax, new PartStyle(s.Main, Line, 4f, 1.5f));
+        var shell = new Ellipse(body, 24f, 17f).Intersect(new RoundedRect(body + V(0, -8), V(25f, 16f), 0f));
         c.Paint(shell, new PartStyle(s.Main, Line, 6f, 2f));
-        c.Fill(new Capsule(body + V(-21, 1), body + V(22, -2.5f), 0.7f).Intersect(shell.Inflate(-1f)), s.Main.Shade, 0f, 0.9f);
-        c.Fill(new Ellipse(body + V(6, -9), 10f, 3f, -0.12f), s.Main.Light, 0f, 0.55f);
-        c.Fill(new Ellipse(V(68, g - 26 + bob), 3.5f, 1.6f, -0.3f), s.Main.Light, 0f, 0.6f);
-        Mandible(c, head + V(5, -2), -1.05f - snap, s.Second, 26f);
-        EyeAt(c, s, f, head + V(3.2f, -2.5f), 1.9f, 2.5f);
+        var inside = shell.Inflate(-1.2f);
+        // A metallic shell: a bright streak along the top, a second reflection low down, the wing-case edge.
+        c.Fill(new Ellipse(body + V(4, -10), 12f, 3f, -0.1f).Intersect(inside), s.Main.Light, 0f, 0.6f);
+        c.Fill(new Ellipse(body + V(-2, 2), 15f, 1.6f).Intersect(inside), s.Main.Light, 0f, 0.3f);
+        c.Fill(new Ellipse(body + V(0, 3.5f), 23f, 14f).Subtract(new Ellipse(body + V(0, 3.5f), 22f, 13f)).Intersect(inside), s.Main.Shade, 0f, 0.9f);
+        c.Fill(new Ellipse(V(71, g - 27 + bob), 3.5f, 1.6f, -0.3f), s.Main.Light, 0f, 0.6f);
+        Mandible(c, head + V(4, -2), -1.1f - snap, s.Second, 29f);
+        EyeAt(c, s, f, head + V(2.8f, -1.5f), 1.9f, 2.5f);
     }
 
     /// <summary>A hooded wraith drifting on a torn hem, reaching forward with a clawed hand.</summary>

@@ -41,6 +41,9 @@ public static class DropsArt
     static Kind Get(string kind) =>
         kinds.TryGetValue(kind, out var k) ? k : throw new ArgumentException($"'{kind}' is not a drop kind.", nameof(kind));
 
+    /// <summary>Whether a drop kind has a look here.</summary>
+    public static bool HasKind(string kind) => kinds.ContainsKey(kind);
+
     /// <summary>The drop's resting picture, then the same with its glint.</summary>
     public static string[] Frames(string kind)
     {

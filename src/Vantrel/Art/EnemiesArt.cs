@@ -72,6 +72,9 @@ public static class EnemiesArt
     static Kind Get(string kind) =>
         kinds.TryGetValue(kind, out var k) ? k : throw new ArgumentException($"'{kind}' is not an enemy kind.", nameof(kind));
 
+    /// <summary>Whether a kind has a look here (a catalogue can check its kinds before asking for frames).</summary>
+    public static bool HasKind(string kind) => kinds.ContainsKey(kind);
+
     /// <summary>True for the kinds that have an attack animation.</summary>
     public static bool IsRanged(string kind) => Get(kind).Ranged;
 

@@ -54,6 +54,7 @@ public sealed class DropsAndShotsArtTests
         }
         Sprite(atlas, DropsArt.ChestOpen);
         Assert.Throws<ArgumentException>(() => DropsArt.Frames("Sword"));
+        Assert.False(DropsArt.HasKind("Sword"));
     }
 
     static int Differing(SpriteAtlas atlas, SpriteInfo a, SpriteInfo b)

@@ -265,6 +265,8 @@ public sealed class EnemiesArtTests
         var motion = Assert.Throws<ArgumentException>(() => EnemiesArt.Frames(EnemiesArt.Bat, "dance"));
         Assert.Contains("dance", motion.Message);
         Assert.Throws<ArgumentException>(() => EnemiesArt.IconName("Dragon"));
+        Assert.False(EnemiesArt.HasKind("Dragon"));
+        Assert.All(EnemiesArt.Kinds, k => Assert.True(EnemiesArt.HasKind(k)));
     }
 
     [Fact]

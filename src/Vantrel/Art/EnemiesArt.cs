@@ -131,33 +131,41 @@ public static class EnemiesArt
         var k = Get(kind);
         var walk = Frames(kind, Walk);
         var attack = Frames(kind, Attack);
-        var canvases = new PixelCanvas[walk.Length + attack.Length];
-        for (int i = 0; i < walk.Length; i++) canvases[i] = Paint(k, i / (float)walk.Length, -1, k.Scale);
-        for (int i = 0; i < attack.Length; i++) canvases[walk.Length + i] = Paint(k, 0f, i, k.Scale);
+        int count = walk.Length + attack.Length;
+        int n = k.Pixels, ground = (int)MathF.Round(k.GroundY * k.Scale);
+
+        // One canvas paints every frame in turn (canvases are large; reusing it spares the collector).
+        var canvas = new PixelCanvas(n, n, k.Scale);
+        var full = new uint[count][];
+        int x0 = n, y0 = n, x1 = 0, y1 = Math.Min(n - 1, ground);
+        (int X0, int Y0, int X1, int Y1) first = default;
+        for (int i = 0; i < count; i++)
+        {
+            canvas.Clear();
+            if (i < walk.Length) Paint(canvas, k, i / (float)walk.Length, -1);
+            else Paint(canvas, k, 0f, i - walk.Length);
+            Bounds(canvas, out int bx0, out int by0, out int bx1, out int by1);
+            if (i == 0) first = (bx0, by0, bx1, by1);
+            x0 = Math.Min(x0, bx0); y0 = Math.Min(y0, by0); x1 = Math.Max(x1, bx1); y1 = Math.Max(y1, by1);
+            full[i] = canvas.ToRgba();
+        }
 
         // All frames of a kind are cut to one box around everything they paint (and the ground
         // line, so the pivot stays inside), which keeps the atlas small and the pivot the same.
-        int n = k.Pixels, ground = (int)MathF.Round(k.GroundY * k.Scale);
-        int x0 = n, y0 = n, x1 = 0, y1 = Math.Min(n - 1, ground);
-        foreach (var c in canvases)
-        {
-            Bounds(c, out int bx0, out int by0, out int bx1, out int by1);
-            x0 = Math.Min(x0, bx0); y0 = Math.Min(y0, by0); x1 = Math.Max(x1, bx1); y1 = Math.Max(y1, by1);
-        }
-        // Symmetric about the middle, so a flipped sprite turns about the same pivot.
+        // The box is symmetric about the middle, so a flipped sprite turns about the same pivot.
         int half = Math.Max(n / 2 - x0, x1 + 1 - n / 2) + 1;
         x0 = Math.Max(0, n / 2 - half); x1 = Math.Min(n - 1, n / 2 + half - 1);
         y0 = Math.Max(0, y0 - 1); y1 = Math.Min(n - 1, y1 + 1);
         int w = x1 - x0 + 1, h = y1 - y0 + 1;
         var pivot = new Vector2((n / 2f - x0) / w, (y1 + 1 - ground) / (float)h);
-        var names = new string[canvases.Length];
-        var pixels = new uint[canvases.Length][];
-        for (int i = 0; i < canvases.Length; i++)
+        var names = new string[count];
+        var pixels = new uint[count][];
+        for (int i = 0; i < count; i++)
         {
             names[i] = i < walk.Length ? walk[i] : attack[i - walk.Length];
-            pixels[i] = Crop(canvases[i].ToRgba(), n, x0, y0, w, h);
+            pixels[i] = Crop(full[i], n, x0, y0, w, h);
         }
-        return new Painted(names, pixels, w, h, pivot, IconName(kind), Icon(k, canvases[0]).ToRgba());
+        return new Painted(names, pixels, w, h, pivot, IconName(kind), Icon(k, first, k.Scale).ToRgba());
     }
 
     static uint[] Crop(uint[] pixels, int stride, int x0, int y0, int w, int h)
@@ -167,25 +175,23 @@ public static class EnemiesArt
         return result;
     }
 
-    static PixelCanvas Paint(Kind k, float phase, int attackFrame, float scale)
+    static void Paint(PixelCanvas c, Kind k, float phase, int attackFrame)
     {
-        var c = new PixelCanvas((int)MathF.Round(k.Size * scale), (int)MathF.Round(k.Size * scale), scale);
         var glows = new List<EnemyBodies.Glow>();
         k.Paint(c, k.Skin, new EnemyBodies.Frame(phase, attackFrame, k.GroundY, glows));
         c.OutlineSilhouette(Palette.Ink, 1.3f);
         foreach (var g in glows) c.Fill(g.Shape, g.Colour, 0f, g.Alpha);
-        return c;
     }
 
     /// <summary>The kind's first walk frame, repainted larger and centred on a round badge in its badge colour.</summary>
-    static PixelCanvas Icon(Kind k, PixelCanvas firstFrame)
+    static PixelCanvas Icon(Kind k, (int X0, int Y0, int X1, int Y1) firstFrame, float s)
     {
-        // Measure the figure as drawn for the walk, then paint it again at the scale that fills the badge.
-        Bounds(firstFrame, out int x0, out int y0, out int x1, out int y1);
-        float s = firstFrame.Scale;
+        // The figure's box as drawn for the walk gives the scale that fills the badge.
+        var (x0, y0, x1, y1) = firstFrame;
         float w = (x1 - x0 + 1) / s, h = (y1 - y0 + 1) / s;
         float zoom = MathF.Min(MathF.Min(72f / w, 72f / h), 2.4f);
-        var figure = Paint(k, 0f, -1, zoom);
+        var figure = new PixelCanvas((int)MathF.Round(k.Size * zoom), (int)MathF.Round(k.Size * zoom), zoom);
+        Paint(figure, k, 0f, -1);
         var mid = new Vector2((x0 + x1 + 1) * 0.5f / s * zoom, (y0 + y1 + 1) * 0.5f / s * zoom);
 
         var icon = new PixelCanvas(IconSize, IconSize);

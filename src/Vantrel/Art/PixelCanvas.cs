@@ -28,6 +28,9 @@ public sealed class PixelCanvas
     /// <summary>Pixels per design unit.</summary>
     public float Scale { get; }
 
+    /// <summary>Makes every pixel transparent again, so one canvas can paint frame after frame.</summary>
+    public void Clear() => Array.Clear(px);
+
     /// <summary>The pixel rows and columns a shape (grown by a margin in pixels) may touch.</summary>
     void PixelRange(IShape shape, float marginPixels, out int x0, out int y0, out int x1, out int y1)
     {

@@ -17,7 +17,7 @@ public static class ArtPreviewCommand
     public static void Register()
     {
         HeadlessMain.Add(new HeadlessMain.Command("sheet", "sheet --out FILE --only PREFIX [--scale N] [--columns N] [--white]: a grid of sprites as a PNG", Sheet));
-        HeadlessMain.Add(new HeadlessMain.Command("art-timing", "art-timing: how long each art module takes to draw (best of three)", Timing));
+        HeadlessMain.Add(new HeadlessMain.Command("art-timing", "art-timing: how long each art module takes to draw (best of ten)", Timing));
         HeadlessMain.Add(new HeadlessMain.Command("crowd", "crowd --out FILE [--count N] [--seed N]: a mock-up of a crowd of enemies on the ground as a PNG", Crowd));
     }
 
@@ -139,12 +139,13 @@ public static class ArtPreviewCommand
         {
             double best = double.MaxValue;
             int count = 0;
-            for (int run = 0; run < 3; run++)
+            for (int run = 0; run < 10; run++)
             {
                 var atlas = new SpriteAtlas(4096, 4096);
                 long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 draw(atlas);
-                best = Math.Min(best, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                best = Math.Min(best, ms);
                 count = atlas.Count - 1;
             }
             Console.WriteLine($"{name,-12} {count,4} sprites {best,8:0.0} ms");

@@ -42,6 +42,7 @@ public static class EnemiesArt
         /// <summary>Sprite pixels per design unit: how big the kind stands beside the hero.</summary>
         public float Scale { get; init; } = 1.2f;
         public int Pixels => (int)MathF.Round(Size * Scale);
+        public string IconSprite { get; } = $"enemy_{Slug}_icon";
     }
 
     static readonly EnemySkin shadeSkin = new(Palette.Shade, Palette.ShadeDeep, Palette.ShadeAccent, true);
@@ -78,7 +79,7 @@ public static class EnemiesArt
     /// <summary>True for the kinds that have an attack animation.</summary>
     public static bool IsRanged(string kind) => Get(kind).Ranged;
 
-    public static string IconName(string kind) => $"enemy_{Get(kind).Slug}_icon";
+    public static string IconName(string kind) => Get(kind).IconSprite;
 
     /// <summary>The shadow sprite under an enemy and its size in world units (fliers cast a smaller one).</summary>
     public static string ShadowName(string kind) => CommonArt.Shadow;

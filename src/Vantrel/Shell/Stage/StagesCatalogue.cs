@@ -16,29 +16,20 @@ public static class StagesCatalogue
     /// <summary>Length of the fallback stage's timeline, in seconds.</summary>
     public const float FallbackLength = 300f;
 
-    static StagesDatabase? loaded;
+    static readonly Catalogue<StagesDatabase> catalogue = new(FileName, "one plain stage is used", Read, Fallback);
 
     /// <summary>The shipped catalogue, read once per process.</summary>
-    public static StagesDatabase Default => loaded ??= Load();
+    public static StagesDatabase Default => catalogue.Default;
 
     /// <summary>Replaces the shipped catalogue (tests and tools).</summary>
-    public static void SetDefault(StagesDatabase? database) => loaded = database;
+    public static void SetDefault(StagesDatabase? database) => catalogue.SetDefault(database);
 
-    public static StagesDatabase Load()
-    {
-        using var doc = CatalogueFile.Open(FileName);
-        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, FileName));
-    }
+    public static StagesDatabase Load() => catalogue.Load();
 
-    public static StagesDatabase Parse(string json, string fileName = FileName)
-    {
-        using var doc = CatalogueFile.Parse(json, fileName);
-        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, fileName));
-    }
+    public static StagesDatabase Parse(string json, string fileName = FileName) => catalogue.Parse(json, fileName);
 
-    static StagesDatabase Read(CatalogueNode? root)
+    static StagesDatabase Read(CatalogueNode r)
     {
-        if (root is not { } r) return Fallback();
         var entries = r.List("stages");
         if (entries.Count == 0)
         {
@@ -55,7 +46,7 @@ public static class StagesCatalogue
         var stage = new StageData();
         if (!e.IsObject)
         {
-            Log.Error($"{e.File}: {e.Path}: expected an object; the stage gets default values.");
+            e.Reject("expected an object", "the stage gets default values");
             stage.displayName = "?";
             stage.timeline = new TimelineAsset("?") { Duration = FallbackLength };
             return stage;

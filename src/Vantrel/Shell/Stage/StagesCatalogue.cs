@@ -1,3 +1,4 @@
+using Vantrel.Audio;
 using Vantrel.Catalogues;
 using Vantrel.Engine;
 using Vantrel.Timeline;
@@ -62,6 +63,9 @@ public static class StagesCatalogue
         stage.enemyHP = e.Float("enemyHP", 1f, 0.001f, 1000f);
         stage.useCustomMusic = e.Bool("useCustomMusic", false, required: false);
         stage.musicName = e.String("musicName", "", required: stage.useCustomMusic);
+        // Checked against the names only, so reading the stages never waits for the synthesizer.
+        if (stage.useCustomMusic && stage.musicName.Length > 0 && !AudioCatalogue.HasEntry(stage.musicName))
+            e.Error("musicName", $"{AudioCatalogue.FileName} has no entry named '{stage.musicName}'", "the stage keeps the music that is playing");
         stage.timeline = ReadTimeline(e, stage.displayName);
         return stage;
     }
@@ -75,7 +79,10 @@ public static class StagesCatalogue
         string file = e.String("timeline", "");
         if (file.Length > 0 && IsInsideContent(file))
         {
-            var result = TimelineLoader.LoadFile(Path.Combine(CatalogueFile.ContentDirectory, file), StageTimelineKinds.Registry);
+            string instead = $"the stage lasts {FallbackLength} s";
+            var text = CatalogueFile.ReadText(Path.Combine(CatalogueFile.ContentDirectory, file), file, instead);
+            if (text == null) return new TimelineAsset(stageName) { Duration = FallbackLength };
+            var result = TimelineLoader.Parse(text, file, StageTimelineKinds.Registry);
             if (result.Timeline is { Duration: > 0 } timeline) return timeline;
             if (result.Timeline != null) Log.Error($"{e.Where("timeline")}: '{file}' has no length; the stage lasts {FallbackLength} s.");
         }

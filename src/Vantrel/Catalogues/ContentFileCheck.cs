@@ -12,9 +12,9 @@ namespace Vantrel.Catalogues;
 public static class ContentFileCheck
 {
     const int AtFdCwd = -100;
-    const uint StatxType = 0x1;
-    const int ModeOffset = 28;
-    const int StatxSize = 256;
+    const uint StatxType = 0x1, StatxSize = 0x200;
+    const int ModeOffset = 28, SizeOffset = 40;
+    const int StatxBufferSize = 256;
     const int TypeMask = 0xF000, Regular = 0x8000, Directory = 0x4000, Fifo = 0x1000, CharDevice = 0x2000, BlockDevice = 0x6000, Socket = 0xC000;
 
     static bool statxMissing;
@@ -27,11 +27,11 @@ public static class ContentFileCheck
     {
         if (System.IO.Directory.Exists(path)) return "it is a folder, not a file";
         if (!File.Exists(path)) return "it does not exist";
-        if (OperatingSystem.IsLinux() && TryFileType(path, out int type))
+        if (OperatingSystem.IsLinux() && TryFileType(path, out int type, out long size))
         {
             return (type & TypeMask) switch
             {
-                Regular => null,
+                Regular => size == 0 ? "it is empty" : null,
                 Fifo => "it is a named pipe, not a regular file",
                 CharDevice or BlockDevice => "it is a device, not a regular file",
                 Socket => "it is a socket, not a regular file",
@@ -49,14 +49,15 @@ public static class ContentFileCheck
         return null;
     }
 
-    static bool TryFileType(string path, out int type)
+    static bool TryFileType(string path, out int type, out long size)
     {
         type = 0;
+        size = 0;
         if (statxMissing) return false;
-        var buffer = new byte[StatxSize];
+        var buffer = new byte[StatxBufferSize];
         try
         {
-            if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return false;
+            if (Statx(AtFdCwd, path, 0, StatxType | StatxSize, buffer) != 0) return false;
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
@@ -64,6 +65,7 @@ public static class ContentFileCheck
             return false;
         }
         type = BitConverter.ToUInt16(buffer, ModeOffset);
+        size = BitConverter.ToInt64(buffer, SizeOffset);
         return true;
     }
 }

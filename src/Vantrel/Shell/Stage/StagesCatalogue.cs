@@ -76,10 +76,10 @@ public static class StagesCatalogue
     /// </summary>
     static TimelineAsset ReadTimeline(CatalogueNode e, string stageName)
     {
-        string file = e.String("timeline", "");
+        string instead = $"the stage lasts {FallbackLength} s";
+        string file = e.String("timeline", "", instead: instead);
         if (file.Length > 0 && IsInsideContent(file))
         {
-            string instead = $"the stage lasts {FallbackLength} s";
             var text = CatalogueFile.ReadText(Path.Combine(CatalogueFile.ContentDirectory, file), file, instead);
             if (text == null) return new TimelineAsset(stageName) { Duration = FallbackLength };
             var result = TimelineLoader.Parse(text, file, StageTimelineKinds.Registry);

@@ -111,7 +111,9 @@ public sealed class BodyRecipe
         foreach (var state in kind.States)
         {
             if (byState.TryGetValue(state, out var animation)) { animations.Add(animation); continue; }
-            if (list.Count > 0 && sprites.Length > 0) e.Error("animations", $"no '{state}' animation, which a {kind.Name} body needs", instead);
+            // A missing or wrong list, or missing sprites, were reported already.
+            bool listGiven = e.Element.TryGetProperty("animations", out var given) && given.ValueKind == System.Text.Json.JsonValueKind.Array;
+            if (listGiven && sprites.Length > 0) e.Error("animations", $"no '{state}' animation, which a {kind.Name} body needs", instead);
             e.Skip();
             return null;
         }

@@ -103,6 +103,18 @@ public sealed class TimelineLoaderTests : IDisposable
         Assert.Equal("Timelines: the timeline file cannot be read: it is a folder, not a file.", Assert.Single(result.Errors));
     }
 
+    [Theory]
+    [InlineData("90000")]
+    [InlineData("-1")]
+    [InlineData("\"soon\"")]
+    public void ATimeFieldOfAClipIsRefusedBeyondADayOrBelowZero(string value)
+    {
+        var registry = new TimelineTypeRegistry().RegisterClip("Delay", f => new WaveClip { Count = (int)f.GetSeconds("delay", 1) });
+        var result = TimelineLoader.Parse($$"""{ "tracks": [ { "clips": [ { "type": "Delay", "start": 0, "duration": 1, "fields": { "delay": {{value}} } } ] } ] }""", "t.json", registry);
+        Assert.StartsWith("t.json: tracks[0].clips[0].fields.delay: expected seconds (a number from 0 to 86400)", Assert.Single(result.Errors));
+        Assert.Empty(Assert.Single(result.Timeline!.Tracks).Clips);
+    }
+
     [Fact]
     public void ATimelineOfExactlyADayIsAccepted()
     {

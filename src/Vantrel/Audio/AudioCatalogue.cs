@@ -106,7 +106,7 @@ public static class AudioCatalogue
     static AudioDatabase Read(CatalogueNode r)
     {
         var db = new AudioDatabase();
-        foreach (var e in r.List("sounds"))
+        foreach (var e in r.List("sounds", instead: "the game is silent"))
         {
             if (ReadEntry(e) is { } entry) db.sounds.Add(entry);
         }

@@ -47,6 +47,9 @@ public readonly struct CatalogueNode
         return IsObject && element.TryGetProperty(field, out var v) && v.ValueKind != JsonValueKind.Null;
     }
 
+    /// <summary>Whether the field holds a list (an empty one included); a missing or wrong one was reported by <see cref="List"/>.</summary>
+    public bool IsList(string field) => IsObject && element.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.Array;
+
     /// <summary>Reports a problem with a field: "file: path.field: problem; instead."</summary>
     public void Error(string field, string problem, string instead) => Log.Error($"{Where(field)}: {problem}; {instead}.");
 

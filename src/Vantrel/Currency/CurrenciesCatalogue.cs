@@ -31,7 +31,7 @@ public static class CurrenciesCatalogue
 
     static CurrenciesDatabase Read(CatalogueNode r)
     {
-        var entries = r.List("currencies");
+        var entries = r.List("currencies", instead: "the built-in gold is used");
         var db = new CurrenciesDatabase();
         foreach (var e in entries)
         {
@@ -46,7 +46,7 @@ public static class CurrenciesCatalogue
         }
         if (db.currencies.Count == 0)
         {
-            Log.Error($"{r.Where("currencies")}: the catalogue has no usable currencies; the built-in gold is used.");
+            if (r.IsList("currencies")) Log.Error($"{r.Where("currencies")}: the catalogue has no usable currencies; the built-in gold is used.");
             return Fallback();
         }
         return db;

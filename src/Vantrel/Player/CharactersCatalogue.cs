@@ -32,10 +32,10 @@ public static class CharactersCatalogue
 
     static CharactersDatabase Read(CatalogueNode r)
     {
-        var entries = r.List("characters");
+        var entries = r.List("characters", instead: "only the first character is available");
         if (entries.Count == 0)
         {
-            Log.Error($"{r.Where("characters")}: the catalogue has no characters; only the first character is available.");
+            if (r.IsList("characters")) Log.Error($"{r.Where("characters")}: the catalogue has no characters; only the first character is available.");
             return Fallback();
         }
         var db = new CharactersDatabase();

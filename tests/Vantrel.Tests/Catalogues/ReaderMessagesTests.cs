@@ -74,6 +74,11 @@ public sealed class ReaderMessagesTests
             "bodies.json: bodies[0].shadowSize: expected a number from 0 to 100, found -1; 0.55 is used." },
         { Reader.Bodies, """{ "bodies": [ { "name": "a", "kind": "character", "sprites": "s", "animations": [ { "state": "Idle", "count": 4, "fps": 6 }, { "state": "Idle", "count": 2, "fps": 6 }, { "state": "Walk", "count": 6, "fps": 11 }, { "state": "Defeat", "count": 4, "fps": 10 }, { "state": "Revive", "count": 4, "fps": 8 } ] } ] }""",
             "bodies.json: bodies[0].animations[1].state: the state 'Idle' is given twice; the first one is used." },
+        // A missing list is one message that says what stands in, not a second one about the empty catalogue.
+        { Reader.Stages, """{ "stages": null }""", "stages.json: stages: missing; one plain stage is used." },
+        { Reader.Characters, """{ "characters": {} }""", "characters.json: characters: expected a list, found {}; only the first character is available." },
+        { Reader.Currencies, """{ }""", "currencies.json: currencies: missing; the built-in gold is used." },
+        { Reader.Bodies, """{ "bodies": 1 }""", "bodies.json: bodies: expected a list, found 1; only the built-in body is available." },
     };
 
     [Theory]

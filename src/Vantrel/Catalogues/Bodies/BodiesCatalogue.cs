@@ -26,7 +26,7 @@ public static class BodiesCatalogue
     static BodiesDatabase Read(CatalogueNode root)
     {
         var db = new BodiesDatabase();
-        foreach (var e in root.List("bodies"))
+        foreach (var e in root.List("bodies", instead: "only the built-in body is available"))
         {
             if (!e.IsObject)
             {
@@ -43,7 +43,7 @@ public static class BodiesCatalogue
         }
         if (db.bodies.Count == 0)
         {
-            Log.Error($"{root.Where("bodies")}: no usable body; only the built-in body is available.");
+            if (root.IsList("bodies")) Log.Error($"{root.Where("bodies")}: no usable body; only the built-in body is available.");
             return BodiesDatabase.BuiltIn();
         }
         return db;

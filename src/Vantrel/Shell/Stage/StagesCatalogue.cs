@@ -31,10 +31,10 @@ public static class StagesCatalogue
 
     static StagesDatabase Read(CatalogueNode r)
     {
-        var entries = r.List("stages");
+        var entries = r.List("stages", instead: "one plain stage is used");
         if (entries.Count == 0)
         {
-            Log.Error($"{r.Where("stages")}: the catalogue has no stages; one plain stage is used.");
+            if (r.IsList("stages")) Log.Error($"{r.Where("stages")}: the catalogue has no stages; one plain stage is used.");
             return Fallback();
         }
         var db = new StagesDatabase();

@@ -20,6 +20,7 @@ internal sealed class FieldUse
     // Kept in the order the objects were met, so the warnings follow the file.
     readonly Dictionary<string, Seen> objects = new(StringComparer.Ordinal);
     readonly List<string> order = new();
+    readonly List<string> consumed = new();
 
     public void Visit(string path, JsonElement element)
     {
@@ -36,7 +37,9 @@ internal sealed class FieldUse
     /// <summary>The whole object is accounted for (an entry that was skipped after an error).</summary>
     public void Consume(string path)
     {
-        if (objects.TryGetValue(path, out var seen)) seen.Whole = true;
+        if (!objects.TryGetValue(path, out var seen) || seen.Whole) return;
+        seen.Whole = true;
+        consumed.Add(path);
     }
 
     public int Report(string file)
@@ -58,8 +61,8 @@ internal sealed class FieldUse
 
     bool IsInsideConsumed(string path)
     {
-        foreach (var other in order)
-            if (objects[other].Whole && other.Length > 0 && path.StartsWith(other, StringComparison.Ordinal)
+        foreach (var other in consumed)
+            if (other.Length > 0 && path.StartsWith(other, StringComparison.Ordinal)
                 && path.Length > other.Length && path[other.Length] is '.' or '[')
                 return true;
         return false;

@@ -15,7 +15,7 @@ public sealed class ContentFileTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    public enum Bad { Missing, Folder, Fifo, Empty, InvalidUtf8, NotJson, NotAnObject }
+    public enum Bad { Missing, Folder, Fifo, Device, Empty, TooLarge, InvalidUtf8, NotJson, NotAnObject }
 
     void Make(Bad bad, string path)
     {
@@ -24,7 +24,10 @@ public sealed class ContentFileTests : IDisposable
             case Bad.Missing: break;
             case Bad.Folder: Directory.CreateDirectory(path); break;
             case Bad.Fifo: Process.Start("mkfifo", [path])!.WaitForExit(); break;
+            // A link to an endless device: reading it to the end would never finish.
+            case Bad.Device: File.CreateSymbolicLink(path, "/dev/zero"); break;
             case Bad.Empty: File.WriteAllBytes(path, []); break;
+            case Bad.TooLarge: File.WriteAllBytes(path, new byte[CatalogueFile.MaxBytes + 1]); break;
             // "gold" with a lone continuation byte where the "l" should be, inside an otherwise fine file.
             case Bad.InvalidUtf8: File.WriteAllBytes(path, [.. "{ \"currencies\": [ { \"id\": \"go"u8, 0x80, .. "d\" } ] }"u8]); break;
             case Bad.NotJson: File.WriteAllText(path, "{ \"currencies\": [ "); break;
@@ -36,13 +39,15 @@ public sealed class ContentFileTests : IDisposable
     [InlineData(Bad.Missing, "currencies.json: cannot be read (it does not exist); the built-in gold is used.")]
     [InlineData(Bad.Folder, "currencies.json: cannot be read (it is a folder, not a file); the built-in gold is used.")]
     [InlineData(Bad.Fifo, "currencies.json: cannot be read (it is a named pipe, not a regular file); the built-in gold is used.")]
+    [InlineData(Bad.Device, "currencies.json: cannot be read (it is a device, not a regular file); the built-in gold is used.")]
+    [InlineData(Bad.TooLarge, "currencies.json: larger than 16 MB, not a content file; the built-in gold is used.")]
     [InlineData(Bad.Empty, "currencies.json: cannot be read (it is empty")]
     [InlineData(Bad.InvalidUtf8, "currencies.json: not valid UTF-8 text at byte 29; the built-in gold is used.")]
     [InlineData(Bad.NotJson, "currencies.json: not valid JSON (")]
     [InlineData(Bad.NotAnObject, "currencies.json: expected an object at the top of the file; the built-in gold is used.")]
     public async Task AFileThatIsNoCatalogueGivesOneErrorAndTheFallback(Bad bad, string message)
     {
-        if (bad == Bad.Fifo && !OperatingSystem.IsLinux()) return;
+        if (bad is Bad.Fifo or Bad.Device && !OperatingSystem.IsLinux()) return;
         string path = dir.File("currencies.json");
         Make(bad, path);
 

@@ -97,6 +97,15 @@ public sealed class CrossReferenceTests : IDisposable
     }
 
     [Fact]
+    public void TheListOfPlayedSoundsHoldsTheNamesTheCodeHashes()
+    {
+        var listed = SoundNames.PlayedByTheGame.Select(NameHash.Of).ToHashSet();
+        Assert.Contains(AudioManager.BUTTON_CLICK_HASH, listed);
+        Assert.Contains(Vantrel.UI.StageCompleteScreen.STAGE_COMPLETE_HASH, listed);
+        Assert.Contains(GameController.MAIN_MENU_MUSIC_NAME, SoundNames.PlayedByTheGame);
+    }
+
+    [Fact]
     public void ASoundTheGamePlaysThatTheAudioCatalogueLacksIsReportedByName()
     {
         var db = AudioCatalogue.Parse("""{ "music": "Main Menu Music", "sounds": [ { "name": "Main Menu Music", "recipe": "click" }, { "name": "Button Click", "recipe": "click" } ] }""");

@@ -44,4 +44,25 @@ public sealed class HeadlessRunTests : IDisposable
         db.Init();
         Assert.Equal(unlocked, db.GetSave<StageSave>(NameHash.Of("Stage")).MaxReachedStageId);
     }
+    [Fact]
+    public void TheRunCommandPrintsTheErrorLinesThemselvesOnStderr()
+    {
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(errors);
+        int exit;
+        try { exit = HeadlessMain.Run(["run", "--stage", "7", "--seconds", "0.5", "--data-dir", dir.Path]); }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+
+        Assert.Equal(0, exit);
+        Assert.Contains("\"errorLines\": 1", output.ToString());
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("error: "));
+        Assert.StartsWith("error: There is no stage 7", line);
+    }
 }

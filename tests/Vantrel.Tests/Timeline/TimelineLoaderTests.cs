@@ -66,6 +66,10 @@ public sealed class TimelineLoaderTests : IDisposable
     [InlineData("""{ "tracks": [ { "clips": [ { "type": "Wave", "start": 0, "duration": 1, "fields": { "count": "five" } } ] } ] }""", "bad.json: tracks[0].clips[0].fields.count: expected a whole number, found the text \"five\"")]
     [InlineData("""{ "tracks": [ { "type": "KindTrack", "fields": { "kind": "Dragon" } } ] }""", "bad.json: tracks[0].fields.kind: 'Dragon' is not one of Bat, Slime")]
     [InlineData("""{ "tracks": [ }""", "bad.json: line 1, position 15: not valid JSON")]
+    // Times past a day are typos that would keep a run waiting for ever.
+    [InlineData("""{ "duration": 86401, "tracks": [] }""", "bad.json: duration: expected seconds (a number from 0 to 86400), found the number 86401")]
+    [InlineData("""{ "tracks": [ { "clips": [ { "type": "Wave", "start": 1e9, "duration": 1 } ] } ] }""", "bad.json: tracks[0].clips[0].start: expected seconds (a number from 0 to 86400)")]
+    [InlineData("""{ "tracks": [ { "clips": [ { "type": "Wave", "start": 80000, "duration": 10000 } ] } ] }""", "bad.json: tracks[0].clips[0].duration: the clip ends after 86400 s")]
     public void WrongContentIsLoggedWithTheFileAndTheFieldAndLeftOut(string json, string expected)
     {
         Log.Clear();
@@ -88,6 +92,35 @@ public sealed class TimelineLoaderTests : IDisposable
         Assert.Single(result.Errors);
         Assert.Equal("stage2.json: tracks[0].clips[1].fields.cuont: unknown field, ignored.", Assert.Single(result.Warnings));
         Assert.Equal(1, Assert.Single(result.Timeline!.Tracks).Clips[0].Start);
+    }
+
+    [Fact]
+    public void AFolderGivenAsTheFileIsNamedAsAFolder()
+    {
+        var path = Path.GetTempPath();
+        var result = TimelineLoader.LoadFile(path, "Timelines", Registry());
+        Assert.Null(result.Timeline);
+        Assert.Equal("Timelines: the timeline file cannot be read: it is a folder, not a file.", Assert.Single(result.Errors));
+    }
+
+    [Theory]
+    [InlineData("90000")]
+    [InlineData("-1")]
+    [InlineData("\"soon\"")]
+    public void ATimeFieldOfAClipIsRefusedBeyondADayOrBelowZero(string value)
+    {
+        var registry = new TimelineTypeRegistry().RegisterClip("Delay", f => new WaveClip { Count = (int)f.GetSeconds("delay", 1) });
+        var result = TimelineLoader.Parse($$"""{ "tracks": [ { "clips": [ { "type": "Delay", "start": 0, "duration": 1, "fields": { "delay": {{value}} } } ] } ] }""", "t.json", registry);
+        Assert.StartsWith("t.json: tracks[0].clips[0].fields.delay: expected seconds (a number from 0 to 86400)", Assert.Single(result.Errors));
+        Assert.Empty(Assert.Single(result.Timeline!.Tracks).Clips);
+    }
+
+    [Fact]
+    public void ATimelineOfExactlyADayIsAccepted()
+    {
+        var result = TimelineLoader.Parse("""{ "tracks": [ { "clips": [ { "type": "Wave", "start": 86000, "duration": 400 } ] } ] }""", "day.json", Registry());
+        Assert.True(result.Succeeded, string.Join("\n", result.Errors));
+        Assert.Equal(TimelineLoader.MaxSeconds, result.Timeline!.Duration);
     }
 
     [Fact]

@@ -3,11 +3,12 @@ using System.Numerics;
 namespace Vantrel.Engine;
 
 /// <summary>
-/// Feeds the UI: each frame, after input is read and before the updates, it lays out the canvases,
-/// finds what each pointer (mouse and fingers) is over and sends enter, exit, down, up, click, drag and
-/// scroll events, then moves the keyboard and gamepad selection (arrows, WASD, d-pad, left stick, with
-/// a repeat while held), submits (Enter, Space, pad South) and cancels (Escape, pad East). It runs on
-/// real time, so menus work while the game's time scale is 0.
+/// Feeds the UI: each frame, after input is read and before the updates, it finds what each pointer
+/// (mouse and fingers) is over and sends enter, exit, down, up, click, drag and scroll events, then
+/// moves the keyboard and gamepad selection (arrows, WASD, d-pad, left stick, with a repeat while held),
+/// submits (Enter, Space, pad South) and cancels (Escape, pad East). At the end of the frame it lays
+/// out the canvases once: the draw shows that layout and the next frame's hit tests use it, so the
+/// player presses what they saw. It runs on real time, so menus work while the game's time scale is 0.
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -69,17 +70,23 @@ public sealed class EventSystem : EngineSystem
 
     // ---- frame ----
 
-    protected internal override void EarlyUpdate()
+    protected internal override void Initialize()
+    {
+        RunIn(FramePhase.EarlySystems, ProcessInput);
+        RunIn(FramePhase.LateSystems, RefreshLooks);
+        RunIn(FramePhase.Layout, UpdateLayouts);
+    }
+
+    void ProcessInput()
     {
         SortCanvases();
-        UpdateLayouts();
         var input = Runtime.Input;
         ProcessMouse(input);
         ProcessTouches(input);
         if (SendNavigationEvents) ProcessNavigation(input);
     }
 
-    protected internal override void LateFrame()
+    void RefreshLooks()
     {
         float dt = Runtime.Clock.UnscaledDeltaTime;
         for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshLook(dt);

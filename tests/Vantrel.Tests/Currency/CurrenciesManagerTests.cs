@@ -3,7 +3,7 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Currency;
 
-public sealed class CurrenciesManagerTests
+public sealed class CurrenciesManagerTests : EngineTest
 {
     static CurrenciesDatabase Catalogue()
     {

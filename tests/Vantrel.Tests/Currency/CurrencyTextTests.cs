@@ -3,7 +3,7 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Currency;
 
-public sealed class CurrencyTextTests
+public sealed class CurrencyTextTests : EngineTest
 {
     [Theory]
     [InlineData(0, "0")]

@@ -4,7 +4,7 @@ using static Vantrel.Tests.Currency.LabelFixture;
 
 namespace Vantrel.Tests.Currency;
 
-public sealed class ScalingLabelLayoutTests
+public sealed class ScalingLabelLayoutTests : EngineTest
 {
     [Theory]
     [InlineData(AligmentType.Left, 7)]

@@ -4,13 +4,13 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Easing;
 
-public sealed class EasingExtensionsTests : IDisposable
+public sealed class EasingExtensionsTests : EngineTest
 {
     readonly Runtime rt = new();
 
     public EasingExtensionsTests() => new GameObject("easing").AddComponent<EasingManager>();
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     [Fact]
     public void MovingTowardsAnObjectAimsAtWhereItIsNow()

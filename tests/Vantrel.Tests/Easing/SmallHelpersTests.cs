@@ -3,11 +3,11 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Easing;
 
-public sealed class SmallHelpersTests : IDisposable
+public sealed class SmallHelpersTests : EngineTest
 {
     readonly Runtime rt = new(new RuntimeOptions { Seed = 7 });
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     [Fact]
     public void PopRandomHandsOutEveryElementOnceAndEmptyCollectionsGiveNothing()

@@ -4,10 +4,10 @@ using Vantrel.Input;
 
 namespace Vantrel.Tests.Input;
 
-public sealed class HighlightTests : IDisposable
+public sealed class HighlightTests : EngineTest
 {
     readonly Runtime rt = new(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     [Fact]
     public void ArrowsStandBesideTheSelectedButtonFollowItsListAndHideForTheJoystick()

@@ -4,7 +4,7 @@ using Vantrel.Input;
 
 namespace Vantrel.Tests.Input;
 
-public sealed class LayoutHelperTests
+public sealed class LayoutHelperTests : EngineTest
 {
     // Safe area (x, y from the top, w, h) on a 1080x2400 screen -> the fitted screens' vertical anchors.
     [Theory]

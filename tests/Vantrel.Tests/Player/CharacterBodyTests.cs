@@ -5,7 +5,7 @@ using Vantrel.Player;
 
 namespace Vantrel.Tests.Player;
 
-public sealed class CharacterBodyTests : IDisposable
+public sealed class CharacterBodyTests : EngineTest
 {
     readonly Runtime rt = new();
     readonly CharacterBehavior body;
@@ -18,7 +18,7 @@ public sealed class CharacterBodyTests : IDisposable
         animator = body.animator!;
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     void Steps(int n, float dt = 0.02f) { for (int i = 0; i < n; i++) rt.Step(dt); }
 

@@ -5,7 +5,7 @@ using Vantrel.Player;
 
 namespace Vantrel.Tests.Player;
 
-public sealed class HealthbarTests : IDisposable
+public sealed class HealthbarTests : EngineTest
 {
     readonly Runtime rt = new();
     readonly HealthbarBehavior bar;
@@ -30,7 +30,7 @@ public sealed class HealthbarTests : IDisposable
         bar.SetAutoShowOnChanged(true);
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     void Fades() { for (int i = 0; i < 20; i++) rt.Step(0.05f); }
 

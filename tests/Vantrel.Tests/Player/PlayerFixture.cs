@@ -39,7 +39,7 @@ sealed class WalledField : Vantrel.Field.StageFieldManager
 /// A headless game scene with one player (100 HP, damage 10, the apprentice's body) at the origin,
 /// steered by <see cref="Input"/>, with the upgrades of <see cref="Upgrades"/>.
 /// </summary>
-public abstract class PlayerFixture : IDisposable
+public abstract class PlayerFixture : EngineTest
 {
     protected const float Frame = 0.02f;
 
@@ -67,7 +67,7 @@ public abstract class PlayerFixture : IDisposable
         rt.Step(Frame);
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         rt.Dispose();
         PlayerServices.Reset();

@@ -3,12 +3,12 @@ using Vantrel.Pool;
 
 namespace Vantrel.Tests.Pool;
 
-public sealed class PoolTests : IDisposable
+public sealed class PoolTests : EngineTest
 {
     readonly Runtime rt = new();
     int built;
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     sealed class Marker : Behaviour { }
 

@@ -3,7 +3,7 @@ using Vantrel.Headless;
 
 namespace Vantrel.Tests.Scenes;
 
-public sealed class InputScriptTests
+public sealed class InputScriptTests : EngineTest
 {
     [Theory]
     [InlineData(0, false, false, false)]

@@ -3,7 +3,7 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class CameraQueryTests : IDisposable
+public sealed class CameraQueryTests : EngineTest
 {
     // A 500x1000 screen gives the aspect 0.5; the orthographic size is 5, so the view is 5 x 10 units.
     readonly Runtime rt = new(new RuntimeOptions { ScreenWidth = 500, ScreenHeight = 1000, Seed = 11 });
@@ -28,7 +28,7 @@ public sealed class CameraQueryTests : IDisposable
         }
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     [Fact]
     public void TheViewIsHalfHeightByHalfHeightTimesAspect()

@@ -2,10 +2,10 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Timeline;
 
-public sealed class TimelineLoaderTests : IDisposable
+public sealed class TimelineLoaderTests : EngineTest
 {
     readonly Runtime rt = new();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     enum Kind { Bat, Slime }
 
@@ -68,6 +68,7 @@ public sealed class TimelineLoaderTests : IDisposable
     [InlineData("""{ "tracks": [ }""", "bad.json: line 1, position 15: not valid JSON")]
     public void WrongContentIsLoggedWithTheFileAndTheFieldAndLeftOut(string json, string expected)
     {
+        log.Expect(expected);
         Log.Clear();
         var result = TimelineLoader.Parse(json, "bad.json", Registry());
         var error = Assert.Single(result.Errors);
@@ -79,6 +80,7 @@ public sealed class TimelineLoaderTests : IDisposable
     [Fact]
     public void AWrongClipLeavesTheRestOfTheTimelineAndMisspelledFieldsAreWarnedAbout()
     {
+        log.Expect("stage2.json: tracks[0].clips[0].type: unknown clip type 'Burst'");
         const string json = """
             { "tracks": [ { "clips": [
                 { "type": "Burst", "start": 0, "duration": 1 },
@@ -93,6 +95,7 @@ public sealed class TimelineLoaderTests : IDisposable
     [Fact]
     public void AMissingFileIsReportedNotThrown()
     {
+        log.Expect("the timeline file cannot be read");
         var path = Path.Combine(Path.GetTempPath(), "vantrel-no-such-timeline.json");
         var result = TimelineLoader.LoadFile(path, Registry());
         Assert.Null(result.Timeline);

@@ -7,7 +7,7 @@ using Vantrel.Scenes.UiDemo;
 namespace Vantrel.Tests.UI;
 
 /// <summary>The showcase scene driven the way a player would: keys only, mouse only, and at other window sizes.</summary>
-public sealed class UiDemoTests : IDisposable
+public sealed class UiDemoTests : EngineTest
 {
     readonly Runtime rt;
     readonly UiDemoController demo;
@@ -24,7 +24,7 @@ public sealed class UiDemoTests : IDisposable
         Frames(60);
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     void Frames(int n, float dt = 1f / 60f) { for (int i = 0; i < n; i++) rt.Step(dt); }
 

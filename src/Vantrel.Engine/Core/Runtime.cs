@@ -48,6 +48,7 @@ public sealed class Runtime : IDisposable
     // Per phase, the systems' steps by ascending priority, then registration. Replaced, never changed in
     // place, so a system registered during a phase does not disturb the loop walking it.
     readonly SystemStep[][] systemSteps;
+    readonly HashSet<string> reportedLayerNames = new(StringComparer.Ordinal);
     readonly int maxFixedSteps;
     double fixedAccumulator;
     float frameRealDelta, frameGameDelta;
@@ -65,6 +66,7 @@ public sealed class Runtime : IDisposable
         Input = new InputState();
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "vantrel-memory-" + Environment.ProcessId);
         Preferences = new PreferenceStore(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "preferences.json"));
+        Layers = options.Layers ?? LayerNames.Minimal;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         maxFixedSteps = Math.Max(1, options.MaxFixedStepsPerFrame);
@@ -91,6 +93,8 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; }
     public PreferenceStore Preferences { get; }
     public string DataDirectory { get; }
+    /// <summary>The game's layer names, given at start.</summary>
+    public LayerNames Layers { get; }
     public int TargetFrameRate { get; set; } = -1;
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -114,6 +118,15 @@ public sealed class Runtime : IDisposable
         systems.Add(created);
         created.Initialize();
         return created;
+    }
+
+    /// <summary>Logs a layer name the game does not have, once per kind and name for this runtime.</summary>
+    internal void ReportUnknownLayer(string kind, string? name, string? usedInstead)
+    {
+        if (!reportedLayerNames.Add(kind + ":" + name)) return;
+        Log.Error(usedInstead == null
+            ? $"There is no {kind} layer named '{name}'."
+            : $"There is no {kind} layer named '{name}'; '{usedInstead}' is used.");
     }
 
     /// <summary>Calls <paramref name="step"/> in every run of <paramref name="phase"/>, after the phase's own work.</summary>

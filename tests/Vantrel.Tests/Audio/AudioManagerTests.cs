@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Audio;
 using Vantrel.Engine;
@@ -7,7 +8,7 @@ namespace Vantrel.Tests.Audio;
 public sealed class AudioManagerTests : EngineTest
 {
     const float Dt = 1f / 60f;
-    readonly Runtime rt = new(new RuntimeOptions { Seed = 3 });
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { Seed = 3 });
     readonly AudioClip shortClip = new("blip", new float[441]);      // 10 ms
     readonly AudioClip longClip = new("tone", new float[44100 * 2]); // 2 s
 

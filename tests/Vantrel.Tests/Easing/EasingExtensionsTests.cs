@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
@@ -6,7 +7,7 @@ namespace Vantrel.Tests.Easing;
 
 public sealed class EasingExtensionsTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
 
     public EasingExtensionsTests() => new GameObject("easing").AddComponent<EasingManager>();
 

@@ -1,3 +1,4 @@
+using Vantrel;
 using Vantrel.Easing;
 using Vantrel.Engine;
 
@@ -8,7 +9,7 @@ public sealed class EasingSchedulerTests : EngineTest
     // A quarter second is exact in binary, so elapsed times add up without rounding.
     const float Frame = 0.25f;
 
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
     readonly GameObject managerObject;
     readonly List<float> values = new();
     int finishes;

@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
 
@@ -5,7 +6,7 @@ namespace Vantrel.Tests.Easing;
 
 public sealed class SmallHelpersTests : EngineTest
 {
-    readonly Runtime rt = new(new RuntimeOptions { Seed = 7 });
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { Seed = 7 });
 
     protected override void Cleanup() => rt.Dispose();
 

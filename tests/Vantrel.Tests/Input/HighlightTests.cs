@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Input;
@@ -6,7 +7,7 @@ namespace Vantrel.Tests.Input;
 
 public sealed class HighlightTests : EngineTest
 {
-    readonly Runtime rt = new(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
     protected override void Cleanup() => rt.Dispose();
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vantrel;
 using Vantrel.Art;
 using Vantrel.Easing;
 using Vantrel.Engine;
@@ -7,7 +8,7 @@ namespace Vantrel.Tests.Player;
 
 public sealed class CharacterBodyTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
     readonly CharacterBehavior body;
     readonly Animator animator;
 

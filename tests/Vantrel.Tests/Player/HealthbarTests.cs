@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
@@ -7,7 +8,7 @@ namespace Vantrel.Tests.Player;
 
 public sealed class HealthbarTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
     readonly HealthbarBehavior bar;
     readonly Transform mask;
 

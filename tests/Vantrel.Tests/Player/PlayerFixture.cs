@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Enemy;
@@ -43,7 +44,7 @@ public abstract class PlayerFixture : EngineTest
 {
     protected const float Frame = 0.02f;
 
-    protected readonly Runtime rt = new();
+    protected readonly Runtime rt = GameRuntime.Create();
     internal readonly SetUpgrades Upgrades = new();
     protected readonly FixedMovementInput Input = new();
     protected readonly PlayerBehavior player;

@@ -1,3 +1,4 @@
+using Vantrel;
 using Vantrel.Engine;
 using Vantrel.Pool;
 
@@ -5,7 +6,7 @@ namespace Vantrel.Tests.Pool;
 
 public sealed class PoolTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
     int built;
 
     protected override void Cleanup() => rt.Dispose();

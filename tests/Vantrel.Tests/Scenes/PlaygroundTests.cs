@@ -87,7 +87,7 @@ public sealed class PlaygroundTests
     {
         var view = frame.View;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        int groundLayer = SortingLayers.IdOf("Ground");
+        int groundLayer = SortingLayers.IdOf(GameLayers.Sorting.Ground);
         foreach (ref readonly var d in frame.Sprites)
         {
             if (d.SortingLayer != groundLayer) continue;

@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
 
@@ -6,7 +7,7 @@ namespace Vantrel.Tests.Shell;
 public sealed class CameraQueryTests : EngineTest
 {
     // A 500x1000 screen gives the aspect 0.5; the orthographic size is 5, so the view is 5 x 10 units.
-    readonly Runtime rt = new(new RuntimeOptions { ScreenWidth = 500, ScreenHeight = 1000, Seed = 11 });
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = 500, ScreenHeight = 1000, Seed = 11 });
     readonly CameraManager rig;
     readonly SpriteRenderer shadow;
     readonly GameObject target;

@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Art;
 using Vantrel.Engine;
@@ -17,7 +18,7 @@ public sealed class UiDemoTests : EngineTest
     UiDemoTests(int width, int height)
     {
         GameArt.EnsureDrawn();
-        rt = new Runtime(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });
+        rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });
         rt.Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         rt.Scenes.LoadScene(UiDemoScene.Name);
         demo = GameObject.Find("Canvas")!.GetComponent<UiDemoController>()!;

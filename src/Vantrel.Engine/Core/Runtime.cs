@@ -48,7 +48,7 @@ public sealed class Runtime : IDisposable
     // Per phase, the systems' steps by ascending priority, then registration. Replaced, never changed in
     // place, so a system registered during a phase does not disturb the loop walking it.
     readonly SystemStep[][] systemSteps;
-    readonly HashSet<string> reportedLayerNames = new(StringComparer.Ordinal);
+    readonly HashSet<(string Kind, string? Name)> reportedLayerNames = new();
     readonly int maxFixedSteps;
     double fixedAccumulator;
     float frameRealDelta, frameGameDelta;
@@ -79,10 +79,10 @@ public sealed class Runtime : IDisposable
     public static Runtime? Current => current;
 
     /// <summary>The phases of one frame, in the order they run (<see cref="FramePhase.Starts"/> comes more than once).</summary>
-    public static IReadOnlyList<FramePhase> FrameOrder => frameOrder;
+    public static IReadOnlyList<FramePhase> FrameOrder { get; } = Array.AsReadOnly(frameOrder);
 
     /// <summary>The phases of one physics step, in the order they run.</summary>
-    public static IReadOnlyList<FramePhase> PhysicsStepOrder => physicsStepOrder;
+    public static IReadOnlyList<FramePhase> PhysicsStepOrder { get; } = Array.AsReadOnly(physicsStepOrder);
 
     public static Runtime Require() => current ?? throw new InvalidOperationException("No engine runtime is running.");
 
@@ -123,7 +123,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Logs a layer name the game does not have, once per kind and name for this runtime.</summary>
     internal void ReportUnknownLayer(string kind, string? name, string? usedInstead)
     {
-        if (!reportedLayerNames.Add(kind + ":" + name)) return;
+        if (!reportedLayerNames.Add((kind, name))) return;
         Log.Error(usedInstead == null
             ? $"There is no {kind} layer named '{name}'."
             : $"There is no {kind} layer named '{name}'; '{usedInstead}' is used.");

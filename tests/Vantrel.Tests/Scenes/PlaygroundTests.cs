@@ -6,7 +6,7 @@ using Vantrel.Scenes;
 
 namespace Vantrel.Tests.Scenes;
 
-public sealed class PlaygroundTests
+public sealed class PlaygroundTests : EngineTest
 {
     const float Dt = 1f / 60f;
 

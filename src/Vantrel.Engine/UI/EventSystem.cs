@@ -20,6 +20,7 @@ public sealed class EventSystem : EngineSystem
     readonly BaseEventData selectionData = new();
     GameObject? selected;
     bool selecting;
+    bool unlaidCanvas;
     MoveDirection? heldDirection;
     double nextRepeatAt;
 
@@ -41,7 +42,12 @@ public sealed class EventSystem : EngineSystem
     public GameObject? CurrentSelectedGameObject => selected is { IsDestroyed: false } ? selected : null;
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void AddCanvas(Canvas c)
+    {
+        if (canvases.Contains(c)) return;
+        canvases.Add(c);
+        unlaidCanvas = true;
+    }
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
     internal void AddSelectable(Selectable s) { if (!selectables.Contains(s)) selectables.Add(s); }
     internal void RemoveSelectable(Selectable s) => selectables.Remove(s);
@@ -80,6 +86,9 @@ public sealed class EventSystem : EngineSystem
     void ProcessInput()
     {
         SortCanvases();
+        // A canvas that came up outside a frame (before the first one, or between frames) has no
+        // layout yet; it gets one before its first hit test.
+        if (unlaidCanvas) UpdateLayouts();
         var input = Runtime.Input;
         ProcessMouse(input);
         ProcessTouches(input);
@@ -94,6 +103,7 @@ public sealed class EventSystem : EngineSystem
 
     internal void UpdateLayouts()
     {
+        unlaidCanvas = false;
         for (int i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout();
     }
 

@@ -68,4 +68,17 @@ public sealed class LayoutOnceTests : EngineTest
         ui.Frame();
         Assert.Equal(laidOut.X, Assert.Single(render.Build().Screen).Bounds.X, 3);
     }
+
+    [Fact]
+    public void ACanvasBuiltOutsideAFrameIsLaidOutBeforeItsFirstPress()
+    {
+        int firstClicks = 0, secondClicks = 0;
+        Item("first").GameObject.AddComponent<Button>().OnClick.AddListener(() => firstClicks++);
+        Item("second").GameObject.AddComponent<Button>().OnClick.AddListener(() => secondClicks++);
+        var area = list.ScreenRect;
+
+        ui.Click(area.X + 50, area.Y + 60 + 25); // where the list puts the second item
+
+        Assert.Equal((0, 1), (firstClicks, secondClicks));
+    }
 }

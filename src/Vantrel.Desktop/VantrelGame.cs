@@ -69,7 +69,7 @@ public sealed class VantrelGame : Game
         audio = MonoGameAudio.TryCreate();
         AudioSystem.DefaultBackend = audio;
 
-        runtime = new Runtime(new RuntimeOptions
+        runtime = GameRuntime.Create(new RuntimeOptions
         {
             DataDirectory = dataDirectory,
             Seed = options.Seed,

@@ -5,7 +5,7 @@ using Vantrel.Save;
 namespace Vantrel.Tests.Save;
 
 /// <summary>The exclusive-open test that keeps save writers apart, here and in other processes.</summary>
-public sealed class FileLockTests : IDisposable
+public sealed class FileLockTests : EngineTest
 {
     readonly TempDirectory dir = new();
     readonly Runtime rt;
@@ -17,7 +17,7 @@ public sealed class FileLockTests : IDisposable
         path = SerializationHelper.PathOf("game_save");
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         rt.Dispose();
         dir.Dispose();

@@ -7,11 +7,11 @@ using Vantrel.Save;
 namespace Vantrel.Tests.Save;
 
 /// <summary>The save commands of the headless tool.</summary>
-public sealed class SaveCommandsTests : IDisposable
+public sealed class SaveCommandsTests : EngineTest
 {
     readonly TempDirectory dir = new();
 
-    public void Dispose() => dir.Dispose();
+    protected override void Cleanup() => dir.Dispose();
 
     static (int exit, string output, string errors) RunCommand(params string[] args)
     {

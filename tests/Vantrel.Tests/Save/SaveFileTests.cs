@@ -4,7 +4,7 @@ using Vantrel.Save;
 namespace Vantrel.Tests.Save;
 
 /// <summary>The save file on disk: missing, damaged and foreign files, and how a write replaces a file.</summary>
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests : EngineTest
 {
     readonly TempDirectory dir = new();
     readonly Runtime rt;
@@ -17,7 +17,7 @@ public sealed class SaveFileTests : IDisposable
         Log.Clear();
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         rt.Dispose();
         dir.Dispose();
@@ -55,6 +55,7 @@ public sealed class SaveFileTests : IDisposable
     [MemberData(nameof(UnreadableFiles))]
     public void AnUnreadableFileIsMovedAsideWithOneErrorAndTheNextSaveWritesAWholeFile(string kind, byte[] content)
     {
+        log.Expect("The unreadable file was moved to");
         File.WriteAllBytes(path, content);
 
         var db = SerializationHelper.BinaryDeserializeFromPath(path, useLogs: false);
@@ -78,6 +79,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void OnlyTheLatestUnreadableFileIsKeptAside()
     {
+        log.Expect("The unreadable file was moved to");
         File.WriteAllBytes(path, [1, 2, 3]);
         SerializationHelper.BinaryDeserializeFromPath(path, useLogs: false);
         File.WriteAllBytes(path, [4, 5]);

@@ -3,7 +3,7 @@ using Vantrel.Save;
 
 namespace Vantrel.Tests.Save;
 
-public sealed class SaveManagerTests : IDisposable
+public sealed class SaveManagerTests : EngineTest
 {
     readonly TempDirectory dir = new();
     Runtime rt;
@@ -14,7 +14,7 @@ public sealed class SaveManagerTests : IDisposable
         Log.Clear();
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         SaveManager.BeforeThreadedWrite = null;
         SaveManager.RegisterWithGameController = null;
@@ -125,6 +125,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void LookupsBeforeTheLoadLogAnErrorAndGiveNothing()
     {
+        log.Expect("Save file has not been loaded yet");
         var go = new GameObject("Save Manager");
         go.SetActive(false);
         var manager = go.AddComponent<SaveManager>();
@@ -154,6 +155,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void ADamagedSaveIsKeptAsideWithAnErrorAndTheGameGoesOn()
     {
+        log.Expect("The save file cannot be decoded");
         byte[] real = SaveFixtures.FullSaveFile(gold: 500);
         File.WriteAllBytes(SavePath, real[..(real.Length - 20)]);
 
@@ -403,6 +405,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void DamagedPreferencesTextIsKeptUnderAnotherKeyWithAnError()
     {
+        log.Expect("The save in the preferences cannot be decoded");
         Preferences.SetString("save", "{\"versionId\":\"\",\"saveCells\":[{\"hash\":1,");
 
         var manager = CreateManager(m => m.saveType = SaveType.PlayerPrefs);

@@ -5,13 +5,13 @@ using Vantrel.Tests.Save;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class HeadlessRunTests : IDisposable
+public sealed class HeadlessRunTests : EngineTest
 {
     readonly TempDirectory dir = new();
 
     public HeadlessRunTests() => StagesCatalogue.SetDefault(ShellFixture.ShortStages(2, 4f));
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         StagesCatalogue.SetDefault(null);
         dir.Dispose();

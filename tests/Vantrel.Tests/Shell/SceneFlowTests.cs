@@ -3,11 +3,12 @@ using Vantrel.Save;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class SceneFlowTests : IDisposable
+public sealed class SceneFlowTests : EngineTest
 {
-    readonly ShellFixture game = new();
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public SceneFlowTests() => game = new();
+    protected override void Cleanup() => game.Dispose();
 
     bool IsLoaded(string scene) => game.Rt.Scenes.GetSceneByName(scene) != null;
 

@@ -1,3 +1,4 @@
+using Vantrel;
 using Vantrel.Audio;
 using Vantrel.Engine;
 using Vantrel.Player;
@@ -40,7 +41,7 @@ public sealed class ShellFixture : IDisposable
         StagesCatalogue.SetDefault(stages ?? ShortStages(3, 5f));
         PlayerServices.Reset();
         PlayerServices.Movement = Movement;
-        Rt = new Runtime(new RuntimeOptions { DataDirectory = Dir.Path, Seed = 7 });
+        Rt = GameRuntime.Create(new RuntimeOptions { DataDirectory = Dir.Path, Seed = 7 });
         if (withLoadingScreen) GameScenes.RegisterAll(Rt);
         else
         {

@@ -5,11 +5,12 @@ using Vantrel.UI;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class StageRunTests : IDisposable
+public sealed class StageRunTests : EngineTest
 {
-    readonly ShellFixture game = new();
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public StageRunTests() => game = new();
+    protected override void Cleanup() => game.Dispose();
 
     [Theory]
     [InlineData(0, 0, 1)] // the next stage unlocks
@@ -107,6 +108,7 @@ public sealed class StageRunTests : IDisposable
     [Fact]
     public void ADamagedRecordWithANegativeStagePlaysTheFirstStage()
     {
+        log.Expect("The stage record selects stage -3; the first stage is played.");
         game.Stage.SetSelectedStageId(-3);
         MainMenuBehavior.PrepareNewRun(game.Stage);
         GameController.LoadStage();

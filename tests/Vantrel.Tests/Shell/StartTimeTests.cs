@@ -2,7 +2,7 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class StartTimeTests
+public sealed class StartTimeTests : EngineTest
 {
     static readonly TimelineAsset Fights = ShellFixture.WithBossClips(300f, (60, 90), (120, 150));
 

@@ -2,10 +2,10 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Timeline;
 
-public sealed class TimelineLoaderTests : IDisposable
+public sealed class TimelineLoaderTests : EngineTest
 {
     readonly Runtime rt = new();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     enum Kind { Bat, Slime }
 
@@ -72,6 +72,7 @@ public sealed class TimelineLoaderTests : IDisposable
     [InlineData("""{ "tracks": [ { "clips": [ { "type": "Wave", "start": 80000, "duration": 10000 } ] } ] }""", "bad.json: tracks[0].clips[0].duration: the clip ends after 86400 s")]
     public void WrongContentIsLoggedWithTheFileAndTheFieldAndLeftOut(string json, string expected)
     {
+        log.Expect(expected);
         Log.Clear();
         var result = TimelineLoader.Parse(json, "bad.json", Registry());
         var error = Assert.Single(result.Errors);
@@ -83,6 +84,7 @@ public sealed class TimelineLoaderTests : IDisposable
     [Fact]
     public void AWrongClipLeavesTheRestOfTheTimelineAndMisspelledFieldsAreWarnedAbout()
     {
+        log.Expect("stage2.json: tracks[0].clips[0].type: unknown clip type 'Burst'");
         const string json = """
             { "tracks": [ { "clips": [
                 { "type": "Burst", "start": 0, "duration": 1 },
@@ -126,6 +128,7 @@ public sealed class TimelineLoaderTests : IDisposable
     [Fact]
     public void AMissingFileIsReportedNotThrown()
     {
+        log.Expect("the timeline file cannot be read");
         var path = Path.Combine(Path.GetTempPath(), "vantrel-no-such-timeline.json");
         var result = TimelineLoader.LoadFile(path, Registry());
         Assert.Null(result.Timeline);

@@ -6,10 +6,11 @@ using Vantrel.UI;
 
 namespace Vantrel.Tests.UI;
 
-public sealed class PauseWindowTests : IDisposable
+public sealed class PauseWindowTests : EngineTest
 {
-    readonly ShellFixture game = new(ShellFixture.ShortStages(2, 120f));
-    public void Dispose() => game.Dispose();
+    readonly ShellFixture game;
+    public PauseWindowTests() => game = new(ShellFixture.ShortStages(2, 120f));
+    protected override void Cleanup() => game.Dispose();
 
     (GameScreenBehavior Screen, PauseWindowBehavior Window) StartRun()
     {

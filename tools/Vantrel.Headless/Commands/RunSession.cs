@@ -35,7 +35,7 @@ public sealed class RunSession : IDisposable
         PlayerServices.Movement = movement;
         errorsAtStart = Log.ErrorCount;
         Log.Written += Count;
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
+        Runtime = GameRuntime.Create(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
         GameScenes.RegisterAll(Runtime);
         GameBoot.Start(Runtime, stage, character);
     }

@@ -45,7 +45,7 @@ public static class SaveSoakCommand
         Log.Clear();
         Action<LogEntry> echoProblems = e => { if (e.Level != LogLevel.Info) Console.Error.WriteLine($"{e.Level}: {e.Message}"); };
         Log.Written += echoProblems;
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir });
+        var runtime = GameRuntime.Create(new RuntimeOptions { DataDirectory = dataDir });
         try
         {
             var go = new GameObject("Save Manager");

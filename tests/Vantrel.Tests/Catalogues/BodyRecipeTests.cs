@@ -6,13 +6,11 @@ using Vantrel.Player;
 namespace Vantrel.Tests.Catalogues;
 
 /// <summary>A body is made from its recipe alone: what the file says is what the template and its animator show.</summary>
-public sealed class BodyRecipeTests : IDisposable
+public sealed class BodyRecipeTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
 
-    public BodyRecipeTests() => Log.Clear();
-
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     const string Recipe = """
         { "bodies": [ {
@@ -61,6 +59,8 @@ public sealed class BodyRecipeTests : IDisposable
     [Fact]
     public void AFileWithoutAUsableBodyLeavesTheBuiltInBodySoACharacterCanStillBeShown()
     {
+        log.Expect("no 'Idle' animation");
+        log.Expect("no usable body");
         var db = BodiesCatalogue.Parse("""{ "bodies": [ { "name": "x", "kind": "character", "sprites": "x", "animations": [] } ] }""");
         var body = Assert.Single(db.bodies);
         Assert.Equal(CharacterBodies.DefaultBody, body.Name);

@@ -47,6 +47,7 @@ public sealed class HeadlessRunTests : EngineTest
     [Fact]
     public void TheRunCommandPrintsTheErrorLinesThemselvesOnStderr()
     {
+        log.Expect("There is no stage 7");
         var (oldOut, oldError) = (Console.Out, Console.Error);
         var output = new StringWriter();
         var errors = new StringWriter();

@@ -99,6 +99,7 @@ public sealed class TimelineLoaderTests : EngineTest
     [Fact]
     public void AFolderGivenAsTheFileIsNamedAsAFolder()
     {
+        log.Expect("it is a folder, not a file");
         var path = Path.GetTempPath();
         var result = TimelineLoader.LoadFile(path, "Timelines", Registry());
         Assert.Null(result.Timeline);
@@ -111,6 +112,7 @@ public sealed class TimelineLoaderTests : EngineTest
     [InlineData("\"soon\"")]
     public void ATimeFieldOfAClipIsRefusedBeyondADayOrBelowZero(string value)
     {
+        log.Expect("fields.delay: expected seconds");
         var registry = new TimelineTypeRegistry().RegisterClip("Delay", f => new WaveClip { Count = (int)f.GetSeconds("delay", 1) });
         var result = TimelineLoader.Parse($$"""{ "tracks": [ { "clips": [ { "type": "Delay", "start": 0, "duration": 1, "fields": { "delay": {{value}} } } ] } ] }""", "t.json", registry);
         Assert.StartsWith("t.json: tracks[0].clips[0].fields.delay: expected seconds (a number from 0 to 86400)", Assert.Single(result.Errors));

@@ -26,7 +26,28 @@ internal static class SpecialFiles
         throw new Xunit.Sdk.XunitException($"Opening '{fifo}' waited for a writer.");
     }
 
-    static void Run(string program, params string[] args)
+    /// <summary>Whether this run may mount a small memory file system (root on Linux, as in CI).</summary>
+    public static readonly Lazy<bool> CanMountTinyDisks = new(() =>
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || !File.Exists("/bin/mount")) return false;
+        string probe = Path.Combine(Path.GetTempPath(), "vantrel-mount-probe-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(probe);
+        try
+        {
+            using var disk = new TinyDisk(probe, 64 * 1024);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+        finally
+        {
+            Directory.Delete(probe);
+        }
+    });
+
+    internal static void Run(string program, params string[] args)
     {
         using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true })!;
         process.WaitForExit();
@@ -40,5 +61,45 @@ public sealed class FifoFactAttribute : FactAttribute
     public FifoFactAttribute()
     {
         if (!SpecialFiles.CanMakeFifos) Skip = "needs Linux and mkfifo (coreutils)";
+    }
+}
+
+/// <summary>A small memory file system mounted on a folder, to fill up or make read-only; unmounted on dispose.</summary>
+internal sealed class TinyDisk : IDisposable
+{
+    readonly string mountPoint;
+
+    public TinyDisk(string mountPoint, int bytes)
+    {
+        this.mountPoint = mountPoint;
+        SpecialFiles.Run("/bin/mount", "-t", "tmpfs", "-o", $"size={bytes}", "tmpfs", mountPoint);
+    }
+
+    /// <summary>Writes a file that takes every free byte.</summary>
+    public void Fill()
+    {
+        using var filler = new FileStream(Path.Combine(mountPoint, "filler"), FileMode.Create, FileAccess.Write);
+        var block = new byte[4096];
+        try
+        {
+            while (true) filler.Write(block);
+        }
+        catch (IOException)
+        {
+            // full
+        }
+    }
+
+    public void MakeReadOnly() => SpecialFiles.Run("/bin/mount", "-o", "remount,ro", mountPoint);
+
+    public void Dispose() => SpecialFiles.Run("/bin/umount", mountPoint);
+}
+
+/// <summary>A fact that mounts a tiny disk; skipped, with the reason shown, where mounting is not allowed.</summary>
+public sealed class TinyDiskFactAttribute : TheoryAttribute
+{
+    public TinyDiskFactAttribute()
+    {
+        if (!SpecialFiles.CanMountTinyDisks.Value) Skip = "needs root on Linux to mount a small tmpfs";
     }
 }

@@ -64,6 +64,24 @@ public sealed class FifoFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that needs FIFOs; skipped, with the reason shown, where they cannot be made.</summary>
+public sealed class FifoTheoryAttribute : TheoryAttribute
+{
+    public FifoTheoryAttribute()
+    {
+        if (!SpecialFiles.CanMakeFifos) Skip = "needs Linux and mkfifo (coreutils)";
+    }
+}
+
+/// <summary>A fact that holds a file lock from another process with util-linux's flock; skipped, with the reason shown, without it.</summary>
+public sealed class FlockFactAttribute : FactAttribute
+{
+    public FlockFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock")) Skip = "needs Linux and /usr/bin/flock (util-linux)";
+    }
+}
+
 /// <summary>A small memory file system mounted on a folder, to fill up or make read-only; unmounted on dispose.</summary>
 internal sealed class TinyDisk : IDisposable
 {

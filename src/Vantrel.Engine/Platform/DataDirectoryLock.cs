@@ -54,7 +54,7 @@ public sealed class DataDirectoryLock : IDisposable
             {
                 stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
             }
-            catch (UnauthorizedAccessException) when (File.Exists(path))
+            catch (Exception e) when ((e is UnauthorizedAccessException || (e is IOException io && !IsHeldByOther(io))) && File.Exists(path))
             {
                 // A read-only folder still lets an existing lock file be locked through a read handle.
                 stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 1);

@@ -99,7 +99,7 @@ public sealed class PreferenceStore
         string json;
         lock (gate)
         {
-            if (!dirty && File.Exists(path)) return;
+            if (!dirty && RegularFile.IsRegular(path)) return;
             using var ms = new MemoryStream();
             using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
             {

@@ -5,5 +5,5 @@ public sealed record SaveWriteProblem(string Folder, string Reason)
 {
     /// <summary>The text the player is shown.</summary>
     public string Message =>
-        $"Your progress could not be saved in the folder \"{Folder}\": {Reason} The game keeps trying; what was saved before is kept.";
+        $"Your progress could not be saved in the folder \"{Folder}\": {Reason.TrimEnd()}{(Reason.TrimEnd().EndsWith('.') ? "" : ".")} The game keeps trying; what was saved before is kept.";
 }

@@ -37,7 +37,7 @@ public sealed class SystemMessageBanner : Behaviour
         {
             var canvas = ShellUI.Canvas("System Message Canvas", CanvasOrder);
             GameObject.DontDestroyOnLoad(canvas.GameObject);
-            var panel = ShellUI.Panel("System Message", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1040f, 110f));
+            var panel = ShellUI.Panel("System Message", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1040f, 110f));
             var group = panel.GameObject.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
             group.BlocksRaycasts = false;

@@ -21,8 +21,8 @@ string dataDirectory = options.DataDirectory != null ? Path.GetFullPath(options.
 using var folderLock = DataDirectoryLock.Take(dataDirectory);
 if (folderLock.State == DataDirectoryLockState.InUse)
 {
-    string message = $"Vantrel is already running with the data folder '{dataDirectory}'. Switch to that window, or close it first; this one does not start, so the other one's progress is safe.";
-    Console.Error.WriteLine($"Vantrel: {message}");
+    string message = $"Vantrel is already running with the data folder '{dataDirectory}'.\nSwitch to that window, or close it first; this one does not start, so the other one's progress is safe.";
+    Console.Error.WriteLine($"Vantrel: {message.Replace('\n', ' ')}");
     if (options.ScreenshotPath == null) FolderInUseNotice.Show(message);
     return 3;
 }

@@ -16,6 +16,7 @@ public static class LogFile
     /// </summary>
     public static StreamWriter Open(string directory)
     {
+        if (File.Exists(directory)) throw new IOException($"The data folder '{directory}' is a file, not a folder.");
         Directory.CreateDirectory(directory);
         string path = Path.Combine(directory, FileName);
         var kind = RegularFile.KindOf(path);

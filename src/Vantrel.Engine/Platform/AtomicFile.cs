@@ -10,6 +10,7 @@ public static class AtomicFile
 {
     public const string TemporaryExtension = ".tmp";
     static long writerCount;
+    static readonly HashSet<string> swept = new(StringComparer.Ordinal);
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
@@ -30,6 +31,7 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        SweepStaleTemporaries(path);
     }
 
     /// <summary>
@@ -61,6 +63,47 @@ public static class AtomicFile
         var middle = fileName.AsSpan(targetName.Length + 1, fileName.Length - targetName.Length - 1 - TemporaryExtension.Length);
         int dash = middle.IndexOf('-');
         return dash > 0 && int.TryParse(middle[..dash], out int pid) ? pid : null;
+    }
+
+    /// <summary>
+    /// Once per file and process, after a write went through: removes the temporary files that writers
+    /// killed in the middle of a write left beside <paramref name="path"/> (their process is gone), and
+    /// any <paramref name="alsoRemove"/> (names older versions wrote through). A temporary file of a
+    /// writer that still runs is left alone.
+    /// </summary>
+    public static void SweepStaleTemporaries(string path, params string[] alsoRemove)
+    {
+        string full = Path.GetFullPath(path);
+        lock (swept)
+            if (!swept.Add(full)) return;
+        foreach (var extra in alsoRemove) TryDelete(extra);
+        string directory = Path.GetDirectoryName(full)!;
+        string name = Path.GetFileName(full);
+        try
+        {
+            foreach (string candidate in Directory.EnumerateFiles(directory, name + ".*"))
+            {
+                int? writer = WriterProcessOf(Path.GetFileName(candidate), name);
+                if (writer != null && writer != Environment.ProcessId && !IsRunning(writer.Value)) TryDelete(candidate);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tidying up only; the file itself is written.
+        }
+    }
+
+    static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     public static void TryDelete(string path)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vantrel.Engine;
 
 namespace Vantrel.Save;
@@ -17,7 +16,6 @@ public static class SaveFileWriter
     public const string TemporarySuffix = ".tmp";
 
     static readonly object gate = new();
-    static readonly HashSet<string> swept = new(StringComparer.Ordinal);
 
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
@@ -41,7 +39,8 @@ public static class SaveFileWriter
                 AtomicFile.TryDelete(temporaryPath);
                 throw;
             }
-            SweepStaleTemporaries(path);
+            // Left by writers killed in the middle of a write, and the shared name of older versions.
+            AtomicFile.SweepStaleTemporaries(path, path + TemporarySuffix);
         }
     }
 
@@ -59,52 +58,6 @@ public static class SaveFileWriter
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
-        }
-    }
-
-    /// <summary>
-    /// Once per file and process, after a write went through: removes temporary files that writers
-    /// killed in the middle of a write left behind (their process is gone), and the shared name of
-    /// older versions. A temporary file of a writer that still runs is left alone.
-    /// </summary>
-    static void SweepStaleTemporaries(string path)
-    {
-        string full = Path.GetFullPath(path);
-        if (!swept.Add(full)) return;
-        string directory = Path.GetDirectoryName(full)!;
-        string name = Path.GetFileName(full);
-        try
-        {
-            foreach (string candidate in Directory.EnumerateFiles(directory, name + ".*"))
-            {
-                string fileName = Path.GetFileName(candidate);
-                bool legacy = fileName == name + TemporarySuffix;
-                int? writer = AtomicFile.WriterProcessOf(fileName, name);
-                if (!legacy && !AtomicFile.IsTemporaryOf(fileName, name)) continue;
-                if (legacy || (writer != null && writer != Environment.ProcessId && !IsRunning(writer.Value)))
-                    AtomicFile.TryDelete(candidate);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Tidying up only; the save itself is written.
-        }
-    }
-
-    static bool IsRunning(int processId)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(processId);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
         }
     }
 }

@@ -69,6 +69,24 @@ public sealed class SaveCommandsTests : IDisposable
     }
 
     [Fact]
+    public void SaveInfoOnAFolderNamedLikeTheSaveSaysItIsAFolder()
+    {
+        Directory.CreateDirectory(dir.File("game_save"));
+        var (folder, _, folderError) = RunCommand("save-info", "--data-dir", dir.Path);
+        Assert.Equal((SaveInfoCommand.ExitUnreadable, true), (folder, folderError.Contains("is a folder")));
+    }
+
+    [FifoFact]
+    public void SaveInfoOnAPipeNamedLikeTheSaveSaysSoWithoutWaitingOrMovingIt()
+    {
+        string path = dir.File("game_save");
+        SpecialFiles.MakeFifo(path);
+        var (pipe, _, pipeError) = SpecialFiles.MustNotBlockOn(path, () => RunCommand("save-info", "--data-dir", dir.Path));
+        Assert.Equal((SaveInfoCommand.ExitUnreadable, true), (pipe, pipeError.Contains("not a regular file")));
+        Assert.Equal(FileKind.Other, RegularFile.KindOf(path)); // looked at, never moved
+    }
+
+    [Fact]
     public void SaveInfoOnARecordTooLargeToPrintSaysSoAndExitsWithOne()
     {
         // A record text over the JSON writer's limit for one value (about 166 million characters),

@@ -27,10 +27,14 @@ public static class SaveInfoCommand
         }
 
         string path = Path.Combine(Path.GetFullPath(dataDir), SaveManager.SAVE_FILE_NAME);
-        if (!File.Exists(path))
+        switch (Vantrel.Engine.RegularFile.KindOf(path))
         {
-            Console.Error.WriteLine($"save-info: there is no save file at '{path}'");
-            return ExitMissing;
+            case Vantrel.Engine.FileKind.Missing:
+                Console.Error.WriteLine($"save-info: there is no save file at '{path}'");
+                return ExitMissing;
+            case Vantrel.Engine.FileKind.Directory:
+                Console.Error.WriteLine($"save-info: '{path}' is a folder, not a save file");
+                return ExitUnreadable;
         }
 
         SaveDatabase database;

@@ -152,8 +152,8 @@ public sealed class SaveFileFuzzer
             }
             catch (SaveFileFormatException)
             {
-                Rejected++;
                 CheckAllocation(input, allocatedBefore);
+                Rejected++;
                 return;
             }
             database.Init();

@@ -59,6 +59,8 @@ public sealed class VantrelGame : Game
     /// <summary>Asks the window to close at the next frame; safe from any thread (signal handlers).</summary>
     public void RequestExit() => exitRequested = true;
 
+    public bool ExitRequested => exitRequested;
+
     bool IsScreenshotRun => options.ScreenshotPath != null;
 
     protected override void Initialize()

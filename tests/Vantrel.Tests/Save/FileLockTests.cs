@@ -46,10 +46,9 @@ public sealed class FileLockTests : EngineTest
         Assert.False(SerializationHelper.IsFileLocked("game_save"));
     }
 
-    [Fact]
+    [FlockFact]
     public void AFileLockedByAnotherProcessIsSeenAsLocked()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock")) return;
         File.WriteAllBytes(path, [1]);
         string ready = dir.File("ready");
         using var holder = Process.Start(new ProcessStartInfo("/usr/bin/flock", ["-x", path, "sh", "-c", $"touch '{ready}'; sleep 30"]))!;

@@ -103,6 +103,36 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
+    public void AWriteNeverWritesIntoTheFileAnotherWriterJustRenamedIntoPlace()
+    {
+        // Two writers sharing one temporary name: the name the second one opens may already be the file
+        // the first has renamed into place. Here that name leads to the live save (a second link to it).
+        SerializationHelper.BinarySerializeToPath(SaveFixtures.FullDatabase(gold: 1), path);
+        byte[] live = File.ReadAllBytes(path);
+        SpecialFiles.HardLink(path, path + ".tmp");
+        SpecialFiles.HardLink(path, dir.File("witness"));
+
+        SerializationHelper.BinarySerializeToPath(SaveFixtures.FullDatabase(gold: 2), path);
+
+        Assert.Equal(live, File.ReadAllBytes(dir.File("witness")));
+        Assert.Equal(SerializationHelper.ToBinary(SaveFixtures.FullDatabase(gold: 2)), File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfKilledWritersAreRemovedAndThoseOfRunningOnesKept()
+    {
+        // Process 1 always runs; a process id above the system's limit never does.
+        string running = path + ".1-7.tmp", dead = path + ".2147483646-3.tmp", foreign = path + ".backup";
+        foreach (var f in new[] { running, dead, foreign }) File.WriteAllBytes(f, [1]);
+
+        SerializationHelper.BinarySerializeToPath(SaveFixtures.FullDatabase(), path);
+
+        Assert.True(File.Exists(running));
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(foreign));
+    }
+
+    [Fact]
     public void AFileHeldByAReaderIsStillReplaced()
     {
         SerializationHelper.BinarySerializeToPath(SaveFixtures.FullDatabase(gold: 1), path);

@@ -65,7 +65,8 @@ public sealed class SaveManagerTests : EngineTest
 
         Assert.True(manager.IsSaveLoaded);
         Assert.Equal(1, loadedEvents);
-        Assert.Equal(1, Count("Save file is loaded"));
+        Assert.Equal(0, Count("Save file is loaded")); // there was no file to load
+        Assert.Equal(1, Count($"There is no save file yet at '{SavePath}'; a new save is started"));
         Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
         Assert.Equal(0, manager.GetSave<CurrencySave>("gold")!.Amount);
         Assert.True(manager.GetSave<VibrationSave>("Vibration")!.IsVibrationEnabled);
@@ -108,7 +109,7 @@ public sealed class SaveManagerTests : EngineTest
         Assert.Same(first, SaveManager.instance);
         Assert.True(second.IsDestroyed);
         Assert.Empty(registered);
-        Assert.Equal(1, Count("Save file is loaded"));
+        Assert.Equal(1, Log.Entries.Count(e => e.Message.StartsWith("There is no save file yet", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -163,7 +164,8 @@ public sealed class SaveManagerTests : EngineTest
 
         var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("game_save.corrupt", error.Message);
-        Assert.Equal(1, Count("Save file is loaded"));
+        Assert.Equal(0, Count("Save file is loaded"));
+        Assert.Equal(1, Count("A new save is started"));
         Assert.Equal(real[..(real.Length - 20)], File.ReadAllBytes(SavePath + ".corrupt"));
         manager.GetSave<CurrencySave>("gold")!.Deposit(5);
         manager.Save(false);

@@ -19,6 +19,12 @@ public sealed class CanvasScaler : Component
     public System.Numerics.Vector2 ReferenceResolution { get; set; } = new(1280, 720);
     /// <summary>0 = match width, 1 = match height.</summary>
     public float MatchWidthOrHeight { get; set; }
+    /// <summary>
+    /// Scales by the smaller of the two ratios instead of blending them, so the whole reference
+    /// resolution always fits inside the canvas: a wider or taller screen only adds room at the sides
+    /// or at the top and bottom.
+    /// </summary>
+    public bool Expand { get; set; }
     public float ScaleFactor { get; set; } = 1f;
 
     public float ComputeScaleFactor(float screenWidth, float screenHeight)
@@ -28,6 +34,7 @@ public sealed class CanvasScaler : Component
         if (reference.X <= 0f || reference.Y <= 0f || screenWidth <= 0f || screenHeight <= 0f) return 1f;
         float logWidth = MathF.Log2(screenWidth / reference.X);
         float logHeight = MathF.Log2(screenHeight / reference.Y);
+        if (Expand) return MathF.Pow(2f, MathF.Min(logWidth, logHeight));
         float match = Mathf.Clamp01(MatchWidthOrHeight);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }

@@ -22,7 +22,8 @@ public sealed class CanvasScaler : Component
     /// <summary>
     /// Scales by the smaller of the two ratios instead of blending them, so the whole reference
     /// resolution always fits inside the canvas: a wider or taller screen only adds room at the sides
-    /// or at the top and bottom.
+    /// or at the top and bottom. A portrait screen (taller than wide) is measured against the reference
+    /// turned upright, so a phone-shaped window is not filled with tiny landscape-sized controls.
     /// </summary>
     public bool Expand { get; set; }
     public float ScaleFactor { get; set; } = 1f;
@@ -32,9 +33,14 @@ public sealed class CanvasScaler : Component
         if (Mode == CanvasScaleMode.ConstantPixelSize) return ScaleFactor;
         var reference = ReferenceResolution;
         if (reference.X <= 0f || reference.Y <= 0f || screenWidth <= 0f || screenHeight <= 0f) return 1f;
+        if (Expand)
+        {
+            bool turn = screenHeight > screenWidth && reference.X > reference.Y;
+            float refW = turn ? reference.Y : reference.X, refH = turn ? reference.X : reference.Y;
+            return MathF.Min(screenWidth / refW, screenHeight / refH);
+        }
         float logWidth = MathF.Log2(screenWidth / reference.X);
         float logHeight = MathF.Log2(screenHeight / reference.Y);
-        if (Expand) return MathF.Pow(2f, MathF.Min(logWidth, logHeight));
         float match = Mathf.Clamp01(MatchWidthOrHeight);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }

@@ -4,8 +4,9 @@ using Vantrel.Engine;
 namespace Vantrel;
 
 /// <summary>
-/// Moves one rectangle between two places by the window's shape: its wide place in landscape windows
-/// and its tall place in portrait ones (taller than wide), where the sides have no room to spare.
+/// Moves one rectangle (or one world object, such as the menu's camera) between two places by the
+/// window's shape: its wide place in landscape windows and its tall place in portrait ones (taller
+/// than wide), where the sides have no room to spare.
 /// </summary>
 public sealed class AspectLayout : Behaviour
 {
@@ -14,6 +15,9 @@ public sealed class AspectLayout : Behaviour
     public RectTransform? target;
     public Place wide;
     public Place tall;
+    public Transform? worldTarget;
+    public Vector3 wideLocalPosition;
+    public Vector3 tallLocalPosition;
 
     bool? placedTall;
 
@@ -26,12 +30,15 @@ public sealed class AspectLayout : Behaviour
 
     void Apply()
     {
-        if (target == null) return;
         bool isTall = IsTall(Screen.Width, Screen.Height);
         if (placedTall == isTall) return;
         placedTall = isTall;
-        var place = isTall ? tall : wide;
-        target.SetAnchors(place.Anchor, place.Anchor);
-        target.AnchoredPosition = place.Position;
+        if (target != null)
+        {
+            var place = isTall ? tall : wide;
+            target.SetAnchors(place.Anchor, place.Anchor);
+            target.AnchoredPosition = place.Position;
+        }
+        if (worldTarget != null) worldTarget.LocalPosition = isTall ? tallLocalPosition : wideLocalPosition;
     }
 }

@@ -22,7 +22,7 @@ public sealed class ViewFrame : Behaviour
     {
         if (viewCamera == null || sprite == null) return;
         float aspect = viewCamera.Aspect, size = viewCamera.OrthographicSize;
-        if (aspect == fittedAspect && size == fittedSize) return;
+        if (!(aspect > 0f) || !float.IsFinite(aspect) || (aspect == fittedAspect && size == fittedSize)) return;
         fittedAspect = aspect;
         fittedSize = size;
         sprite.Size = new Vector2(2f * size * aspect, 2f * size) * overscan;

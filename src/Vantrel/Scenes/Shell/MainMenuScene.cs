@@ -41,6 +41,12 @@ public static class MainMenuScene
         vignetteSprite.Sprite = ShellArt.SpotlightShadow;
         vignetteSprite.Color = new Color(0.05f, 0.04f, 0.1f, 0.7f);
         vignetteSprite.SortingLayerName = "Foreground";
+        // In a portrait window the view looks a little lower, so the character stands clear above the
+        // stage card that moves under it.
+        var cameraLayout = cameraObject.AddComponent<AspectLayout>();
+        cameraLayout.worldTarget = cameraObject.Transform;
+        cameraLayout.wideLocalPosition = new Vector3(0f, 0.9f, -10f);
+        cameraLayout.tallLocalPosition = new Vector3(0f, 0.2f, -10f);
         var frame = vignette.AddComponent<ViewFrame>();
         frame.viewCamera = camera;
         frame.sprite = vignetteSprite;

@@ -46,6 +46,10 @@ public static class PauseWindowView
         window.soundToggle = row.Sound;
         window.musicToggle = row.Music;
         window.vibrationToggle = row.Vibration;
+        ConfirmDialog? leave = null;
+        leave = ConfirmDialogView.Build(canvas.Transform, "离开本局？", "离开", "取消", window.Exit, () => leave!.Close(), "Leave Dialog");
+        leave.detailLabel!.Value = "本局结束，获得的金币会保留";
+        window.leaveDialog = leave;
         canvas.GameObject.SetActive(false);
         return window;
     }

@@ -17,6 +17,9 @@ public sealed class ConfirmDialog : Behaviour
     public Button? confirmButton;
     public Button? cancelButton;
 
+    /// <summary>Where the question sits under the top of the panel, with and without a detail line.</summary>
+    public const float QuestionY = -66f, QuestionAloneY = -92f;
+
     Selectable? returnTo;
     long openedFrame = -1;
 
@@ -30,6 +33,11 @@ public sealed class ConfirmDialog : Behaviour
     public void Open(Selectable? returnTo = null, bool startOnCancel = false)
     {
         this.returnTo = returnTo ?? EventSystem.Current.CurrentSelectedGameObject?.GetComponent<Selectable>();
+        // Without a detail line the question moves down into the middle of the space above the buttons.
+        bool hasDetail = detailLabel != null && !string.IsNullOrEmpty(detailLabel.Value);
+        detailLabel?.GameObject.SetActive(hasDetail);
+        if (questionLabel != null && RectTransform.Of(questionLabel.GameObject) is { } question)
+            question.AnchoredPosition = question.AnchoredPosition with { Y = hasDetail ? QuestionY : QuestionAloneY };
         GameObject.SetActive(true);
         openedFrame = Time.FrameCount;
         var first = startOnCancel ? cancelButton : confirmButton;

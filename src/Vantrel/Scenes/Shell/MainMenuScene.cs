@@ -129,7 +129,7 @@ public static class MainMenuScene
         menu.quitButton = quit;
         menu.settingsButton = settings;
         menu.settingsWindow = SettingsWindowView.Build();
-        DeveloperActions.AddIfEnabled(menu.OnSettingsPressed);
+        DeveloperActions.AddIfEnabled(menu.OnSettingsPressed, menu.OnQuitPressed, menu.OnRightPressed);
         menu.characterSpot = characterSpot;
         menu.stageIcon = icon;
     }

@@ -107,7 +107,12 @@ public static class MainMenuScene
         quit.Navigation = Navigation.Explicit(up: play, left: right);
         settings.Navigation = Navigation.Explicit(down: play, left: right);
 
-        ShellUI.Label("Hint", root.Transform, "WASD / 方向键 / 手柄 移动", 20, new Vector2(1f, 0f), new Vector2(-186, 30), new Vector2(320, 30), color: new Color(1f, 1f, 1f, 0.7f));
+        // The controls hint: bottom right beside Quit, or under the title where a portrait window has no room beside it.
+        var hint = ShellUI.Label("Hint", root.Transform, "WASD / 方向键 / 手柄 移动", 20, new Vector2(1f, 0f), new Vector2(-186, 30), new Vector2(320, 30), color: new Color(1f, 1f, 1f, 0.7f));
+        var hintLayout = hint.GameObject.AddComponent<AspectLayout>();
+        hintLayout.target = RectTransform.Of(hint.GameObject);
+        hintLayout.wide = new AspectLayout.Place(new Vector2(1f, 0f), new Vector2(-186, 30));
+        hintLayout.tall = new AspectLayout.Place(new Vector2(0.5f, 1f), new Vector2(0, -262));
 
         // The offer to continue an interrupted run and the question before quitting, over everything else.
         var offer = ConfirmDialogView.Build(root.Transform, "继续上次的冒险？", "继续", "取消", menu.OnConfirmPressed, menu.OnCancelPressed, "Continue");

@@ -135,6 +135,37 @@ public sealed class PauseWindowTests : IDisposable
         Assert.NotNull(game.Controller);
     }
 
+    static Selectable Control(PauseWindowBehavior w, string name) => name switch
+    {
+        "sound" => w.soundToggle!.toggleButton!,
+        "music" => w.musicToggle!.toggleButton!,
+        "vibration" => w.vibrationToggle!.toggleButton!,
+        "continue" => w.continueButton!,
+        _ => w.exitButton!,
+    };
+
+    [Theory]
+    [InlineData("sound", Key.Left, "sound")]         // the ends of a row stay where they are
+    [InlineData("vibration", Key.Right, "vibration")]
+    [InlineData("sound", Key.Right, "music")]
+    [InlineData("continue", Key.Left, "continue")]
+    [InlineData("exit", Key.Right, "exit")]
+    [InlineData("continue", Key.Right, "exit")]
+    [InlineData("exit", Key.Up, "vibration")]
+    [InlineData("music", Key.Down, "continue")]
+    public void KeysMoveAcrossThePauseWindowAsItIsLaidOut(string from, Key key, string to)
+    {
+        var (screen, window) = StartRun();
+        PressEscape();
+        game.Frames(2);
+        Control(window, from).Select();
+        game.Rt.Input.SetKey(key, true);
+        game.Frames(1);
+        game.Rt.Input.SetKey(key, false);
+        game.Frames(1);
+        Assert.True(Control(window, to).IsSelected, $"{from} + {key} selected {EventSystem.Current.CurrentSelectedGameObject?.Name}");
+    }
+
     /// <summary>A lethal hit; the failed panel follows half a real second later.</summary>
     PlayerBehavior KillThePlayer()
     {

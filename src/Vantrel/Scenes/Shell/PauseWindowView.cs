@@ -35,8 +35,8 @@ public static class PauseWindowView
         var exit = ShellUI.Button("Exit", panel.Transform, "退出", new Vector2(0.5f, 0f), new Vector2(130, 70), new Vector2(230, 72), static () => { });
         SettingsWidgets.Link(row, resume, exit);
         var sound = row.Sound.toggleButton!;
-        resume.Navigation = Navigation.Explicit(up: sound, left: exit, right: exit);
-        exit.Navigation = Navigation.Explicit(up: row.Vibration.toggleButton, left: resume, right: resume);
+        resume.Navigation = Navigation.Explicit(up: sound, right: exit);
+        exit.Navigation = Navigation.Explicit(up: row.Vibration.toggleButton, left: resume);
 
         // The window listens to its own buttons once it wakes.
         window.continueButton = resume;

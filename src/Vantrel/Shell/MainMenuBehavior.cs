@@ -11,7 +11,9 @@ namespace Vantrel;
 /// The main menu until the lobby with its stage and character selection arrives: the stage
 /// that will be played (the furthest one reached), the selected character standing on the meadow, and
 /// the Play, Quit and Settings buttons. Play prepares the stage record for a fresh run and loads the
-/// stage; Settings opens the settings window over the menu until its Back closes it.
+/// stage; Settings opens the settings window over the menu until its Back closes it; Quit, and Escape on
+/// the bare menu, ask before quitting. On the first menu after start-up an interrupted run is offered
+/// for continuing, on the stage it was left on.
 /// </summary>
 [ExecutionOrder(10)] // after its windows and dialogs, so an Escape one of them took is not also the menu's
 public sealed class MainMenuBehavior : Behaviour
@@ -59,7 +61,10 @@ public sealed class MainMenuBehavior : Behaviour
             LobbyStageRules.ClampMaxReached(stageSave, stages.StagesCount);
             stageSave.onSelectedStageChanged += InitStage;
             // The continue offer resumes the stage the run was left on; otherwise the furthest stage is offered.
-            stageSave.SetSelectedStageId(offer ? LobbyStageRules.ResumedStage(stageSave, stages.StagesCount) : stageSave.MaxReachedStageId);
+            int resumed = LobbyStageRules.ResumedStage(stageSave, stages.StagesCount);
+            if (offer && resumed != stageSave.SelectedStageId)
+                Log.Warning($"The interrupted run is on stage {stageSave.SelectedStageId}, which this save has not reached; it continues on stage {resumed}.");
+            stageSave.SetSelectedStageId(offer ? resumed : stageSave.MaxReachedStageId);
         }
         else InitStage(0);
 

@@ -12,9 +12,9 @@ public sealed class ContinueOfferTests : IDisposable
     MainMenuBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
 
     /// <summary>A run of <paramref name="stage"/> left at <paramref name="time"/> with some run gold, the furthest stage 2; then a new session.</summary>
-    void LeaveARunAndRestart(int stage, float time, int runGold)
+    void LeaveARunAndRestart(int stage, float time, int runGold, int furthest = 2)
     {
-        game.Stage.SetMaxReachedStageId(2);
+        game.Stage.SetMaxReachedStageId(furthest);
         game.Stage.SetSelectedStageId(stage);
         game.Stage.IsPlaying = true;
         game.Stage.ResetStageData = false;
@@ -44,6 +44,19 @@ public sealed class ContinueOfferTests : IDisposable
         Assert.Equal(time, game.Controller!.StartTime);
         Assert.Equal(runGold, GameController.TempGold!.Amount);
         Assert.Equal(2, game.Stage.MaxReachedStageId);
+    }
+
+    [Fact]
+    public void ARunLeftOnAStageTheSaveHasNotReachedGoesOnOnTheFurthestOne()
+    {
+        // An older tester's option could leave a run on a locked stage in the save.
+        LeaveARunAndRestart(2, 4f, 5, furthest: 0);
+        Assert.Equal("第 1 关", GameObject.Find("Number")!.GetComponent<Text>()!.Value);
+        Menu.confirmButton!.OnClick.Invoke();
+        Assert.True(game.StepUntil(() => game.Controller is { State: StageRunState.Playing }, maxFrames: 120));
+        Assert.Equal("Stage 0", StageController.Stage!.DisplayName);
+        Assert.Equal(0, game.Stage.MaxReachedStageId);
+        Assert.True(Log.Contains("has not reached", LogLevel.Warning));
     }
 
     [Fact]

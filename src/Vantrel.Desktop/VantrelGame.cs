@@ -131,7 +131,8 @@ public sealed class VantrelGame : Game
         var list = render.Build();
         drawer.Draw(list, pp.BackBufferWidth, pp.BackBufferHeight);
         framesDrawn++;
-        if (IsScreenshotRun && framesDrawn >= options.Frames)
+        if (IsScreenshotRun && framesDrawn >= options.Frames && Screenshot.IsReady(pp.BackBufferWidth, pp.BackBufferHeight, Window.ClientBounds.Width,
+                Window.ClientBounds.Height, options.WindowWidth, options.WindowHeight, framesDrawn - options.Frames))
         {
             try
             {

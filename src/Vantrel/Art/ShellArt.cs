@@ -21,6 +21,9 @@ public static class ShellArt
     /// <summary>Border of the panel and button sprites in atlas pixels, for nine-slicing.</summary>
     public const float SliceBorder = 14f;
 
+    /// <summary>The rounded shape of the stage pictures in white: tinted, it covers a picture exactly (the lock).</summary>
+    public const string StageIconMask = "stage_icon_mask";
+
     /// <summary>Name of the picture of stage <paramref name="id"/> in the atlas.</summary>
     public static string StageIcon(int id) => $"stage_icon_{id}";
 
@@ -44,6 +47,7 @@ public static class ShellArt
         DrawCoin(atlas);
         DrawLogoGem(atlas);
         for (int i = 0; i < stagePalettes.Length; i++) DrawStageIcon(atlas, i, stagePalettes[i]);
+        DrawStageIconMask(atlas);
     }
 
     static void DrawSpotlight(SpriteAtlas atlas)
@@ -163,6 +167,15 @@ public static class ShellArt
         for (int x = 0; x < w; x++)
             if (clip.AlphaAt(x, y) < 0.5f) pixels[y * w + x] = 0u;
         atlas.AddSprite(StageIcon(id), w, h, pixels, new Vector2(0.5f, 0.5f), w);
+    }
+
+    static void DrawStageIconMask(SpriteAtlas atlas)
+    {
+        // The same rounded rectangle the pictures are clipped to, so an overlay has the picture's corners.
+        const int w = 160, h = 100;
+        var c = new PixelCanvas(w, h);
+        c.Fill(new RoundedRect(new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 2, h / 2f - 2), 12f), Color.White);
+        atlas.AddSprite(StageIconMask, w, h, c.ToRgba(), new Vector2(0.5f, 0.5f), w);
     }
 
     static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);

@@ -7,11 +7,13 @@ using XnaRect = Microsoft.Xna.Framework.Rectangle;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// Draws a frame's render list with SpriteBatch from the one atlas texture: the world sprites (already
-/// sorted) through the camera, then the screen-space items in order.
+/// Draws a frame's render list with SpriteBatch from the atlas page textures: the world sprites (already
+/// sorted) through the camera, then the screen-space items in order. Each sprite is drawn from its own
+/// page's texture; SpriteBatch starts a new draw call only where the texture changes, and the art keeps
+/// what is drawn together on one page.
 ///
 /// Material values with the stock sprite effect: "_Overlay" (the hit flash) draws the sprite's white
-/// silhouette over it, tinted with the overlay colour at the overlay's alpha, which blends the sprite
+/// silhouette (named by the sprite, on the same page) over it, tinted with the overlay colour at the overlay's alpha, which blends the sprite
 /// towards that colour; "_Disolve" fades the sprite out (alpha times 1 - amount).
 /// Sprite pivots are fractions of the sprite from its bottom-left corner; world y points up, screen y
 /// points down.
@@ -19,7 +21,7 @@ namespace Vantrel.Desktop;
 public sealed class RenderListDrawer : IDisposable
 {
     readonly SpriteBatch batch;
-    readonly AtlasTexture atlas;
+    readonly AtlasTextures atlas;
     readonly TextDrawer text;
     readonly RadialFillDrawer radial;
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -27,7 +29,7 @@ public sealed class RenderListDrawer : IDisposable
     Rect? currentClip;
     bool begun;
 
-    public RenderListDrawer(SpriteBatch batch, AtlasTexture atlas, TextDrawer text)
+    public RenderListDrawer(SpriteBatch batch, AtlasTextures atlas, TextDrawer text)
     {
         this.batch = batch;
         this.atlas = atlas;
@@ -42,8 +44,7 @@ public sealed class RenderListDrawer : IDisposable
         var bg = view.Background;
         device.Clear(new XnaColor(bg.R, bg.G, bg.B, 1f));
         atlas.Sync(list.Atlas);
-        var texture = atlas.Texture;
-        if (texture == null) return;
+        if (atlas.Count == 0) return;
 
         float pixelsPerUnit = screenHeight / (2f * view.HalfHeight);
         float halfWidth = screenWidth / pixelsPerUnit * 0.5f;
@@ -69,13 +70,13 @@ public sealed class RenderListDrawer : IDisposable
             float alpha = Math.Clamp(s.Color.A, 0f, 1f) * fade;
             if (alpha <= 0f) continue;
             var tint = new XnaColor(s.Color.R, s.Color.G, s.Color.B) * alpha;
+            var texture = atlas.Page(info.Page);
             batch.Draw(texture, pos, src, tint, -s.Rotation, origin, scale, effects, 0f);
 
             float flash = Math.Clamp(s.Overlay.A, 0f, 1f) * alpha;
-            int white = flash > 0f ? atlas.WhiteIdOf(s.SpriteId) : -1;
-            if (white >= 0)
+            if (flash > 0f && info.WhiteId >= 0)
             {
-                var w = list.Atlas.Get(white);
+                var w = list.Atlas.Get(info.WhiteId);
                 var overlay = new XnaColor(s.Overlay.R, s.Overlay.G, s.Overlay.B) * flash;
                 batch.Draw(texture, pos, new XnaRect(w.X, w.Y, w.Width, w.Height), overlay, -s.Rotation, origin, scale, effects, 0f);
             }
@@ -88,8 +89,8 @@ public sealed class RenderListDrawer : IDisposable
             var clip = item.Kind == ScreenDrawKind.Text ? item.Text.Clip ?? item.Clip : item.Clip;
             if (clip != currentClip) { End(); currentClip = clip; Begin(clip, screenWidth, screenHeight); }
             if (item.Kind == ScreenDrawKind.Text) text.Draw(batch, item.Text, item.Rotation);
-            else if (item.RadialFill > 0f && item.RadialFill < 1f) DrawRadial(list.Atlas, texture, item, screenWidth, screenHeight);
-            else DrawScreenSprite(list.Atlas, texture, item);
+            else if (item.RadialFill > 0f && item.RadialFill < 1f) DrawRadial(list.Atlas, item, screenWidth, screenHeight);
+            else DrawScreenSprite(list.Atlas, item);
         }
         End();
     }
@@ -116,19 +117,21 @@ public sealed class RenderListDrawer : IDisposable
 
     static XnaColor Tint(Engine.Color c) => new XnaColor(c.R, c.G, c.B) * Math.Clamp(c.A, 0f, 1f);
 
-    void DrawRadial(SpriteAtlas sprites, Texture2D texture, in ScreenDraw item, int screenWidth, int screenHeight)
+    void DrawRadial(SpriteAtlas sprites, in ScreenDraw item, int screenWidth, int screenHeight)
     {
         if ((uint)item.SpriteId >= (uint)sprites.Count || item.Color.A <= 0f) return;
         // The wedge is drawn outside the batch, in between what comes before and after it.
         End();
-        radial.Draw(texture, sprites.Get(item.SpriteId), item.Bounds, item.RadialFill, Tint(item.Color), screenWidth, screenHeight);
+        var info = sprites.Get(item.SpriteId);
+        radial.Draw(atlas.Page(info.Page), info, item.Bounds, item.RadialFill, Tint(item.Color), screenWidth, screenHeight);
         Begin(currentClip, screenWidth, screenHeight);
     }
 
-    void DrawScreenSprite(SpriteAtlas sprites, Texture2D texture, in ScreenDraw item)
+    void DrawScreenSprite(SpriteAtlas sprites, in ScreenDraw item)
     {
         if ((uint)item.SpriteId >= (uint)sprites.Count || item.Color.A <= 0f) return;
         var info = sprites.Get(item.SpriteId);
+        var texture = atlas.Page(info.Page);
         var tint = Tint(item.Color);
         var b = item.Bounds;
         // A fill of 0 (the default) or 1 shows the whole sprite; in between, that share from the left.

@@ -25,16 +25,19 @@ public sealed class VantrelGame : Game
     MonoGameAudio? audio;
     InputMapper? input;
     SpriteBatch? batch;
-    AtlasTexture? atlas;
+    AtlasTextures? atlas;
     TextDrawer? text;
     RenderListDrawer? drawer;
     int framesDrawn;
     int appliedTargetRate = int.MinValue;
     bool resizing, quitDone;
 
-    public VantrelGame(HostOptions options)
+    readonly LaunchTimer launch;
+
+    public VantrelGame(HostOptions options, LaunchTimer? launch = null)
     {
         this.options = options;
+        this.launch = launch ?? new LaunchTimer();
         dataDirectory = options.DataDirectory != null ? Path.GetFullPath(options.DataDirectory) : DataDirectory.Default();
         logs = new LogSinks(dataDirectory);
         graphics = new GraphicsDeviceManager(this)
@@ -63,11 +66,13 @@ public sealed class VantrelGame : Game
 
     protected override void Initialize()
     {
+        launch.Step("window");
         base.Initialize();
         Log.Info($"Vantrel starting; data in '{dataDirectory}'.");
         input = new InputMapper(Window);
         audio = MonoGameAudio.TryCreate();
         AudioSystem.DefaultBackend = audio;
+        launch.Step("audio device");
 
         runtime = new Runtime(new RuntimeOptions
         {
@@ -79,6 +84,7 @@ public sealed class VantrelGame : Game
         runtime.QuitAsked += Exit;
         render = runtime.GetSystem<RenderSystem>();
         GameScenes.RegisterAll(runtime);
+        launch.Step("art");
 
         string scene = options.Scene ?? GameScenes.FirstPlayable;
         if (!runtime.Scenes.IsRegistered(scene))
@@ -88,15 +94,17 @@ public sealed class VantrelGame : Game
         }
         if (options.Stage != null || options.Character != null) GameBoot.Start(runtime, options.Stage, options.Character);
         else runtime.Scenes.LoadScene(scene);
+        launch.Step("scene queued");
     }
 
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        atlas = new AtlasTexture(GraphicsDevice);
+        atlas = new AtlasTextures(GraphicsDevice);
         text = new TextDrawer(TextDrawer.DefaultDirectory);
         TextMeasure.Measurer = text;
         drawer = new RenderListDrawer(batch, atlas, text);
+        launch.Step("fonts");
     }
 
     protected override void Update(GameTime gameTime)
@@ -117,6 +125,7 @@ public sealed class VantrelGame : Game
 
         runtime.Step(dt);
         audio?.Sweep();
+        if (framesDrawn == 0) launch.Step("first step");
 
         if (runtime.FullScreen != graphics.IsFullScreen) SetFullScreen(runtime.FullScreen);
         base.Update(gameTime);
@@ -129,6 +138,7 @@ public sealed class VantrelGame : Game
         var list = render.Build();
         drawer.Draw(list, pp.BackBufferWidth, pp.BackBufferHeight);
         framesDrawn++;
+        if (framesDrawn == 1) launch.ReportFirstFrame();
         if (IsScreenshotRun && framesDrawn >= options.Frames)
         {
             try

@@ -1,68 +1,142 @@
 using Microsoft.Xna.Framework.Graphics;
 using Vantrel.Engine;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
 
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// The atlas pages on the GPU, one texture each: uploaded once and again whenever a page's version
-/// changes. Pixels are premultiplied on the way up, which is what SpriteBatch's default blending expects.
+/// The atlas pages on the GPU: uploaded once and again whenever a page's version changes. Pixels are
+/// premultiplied on the way up, which is what SpriteBatch's default blending expects.
+///
+/// A page can also live in <em>shared</em> textures: taller textures holding a copy of the page on top
+/// and free rows below, which the fonts fill with glyphs. A sprite of that page can be drawn from any of
+/// its copies, so sprites and text of one screen come from one texture and SpriteBatch needs no new draw
+/// call between them. A page that outgrows its copies is drawn from its own texture again.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
     readonly GraphicsDevice device;
-    readonly List<Texture2D> textures = new();
+    readonly List<Texture2D?> own = new();
     readonly List<int> uploadedVersions = new();
+    readonly List<Shared> shared = new();
     SpriteAtlas? uploadedAtlas;
     int uploadedAtlasVersion = -1;
+    uint[] staging = Array.Empty<uint>();
+
+    sealed class Shared(int page, Texture2D texture)
+    {
+        public readonly int Page = page;
+        public readonly Texture2D Texture = texture;
+        public bool Valid = true;
+    }
 
     public AtlasTextures(GraphicsDevice device) => this.device = device;
 
-    public int Count => textures.Count;
+    public int Count => uploadedVersions.Count;
 
-    /// <summary>The texture of a page; <see cref="Sync"/> must have seen the atlas.</summary>
-    public Texture2D Page(int page) => textures[page];
+    /// <summary>The texture to draw a page's sprites from: a valid shared copy first, else its own.</summary>
+    public Texture2D Page(int page)
+    {
+        foreach (var s in shared)
+            if (s.Page == page && s.Valid) return s.Texture;
+        return own[page] ??= CreateOwn(page);
+    }
+
+    /// <summary>Whether <paramref name="texture"/> holds the sprites of <paramref name="page"/>.</summary>
+    public bool Holds(Texture2D? texture, int page)
+    {
+        if (texture == null) return false;
+        if (page < own.Count && own[page] == texture) return true;
+        foreach (var s in shared)
+            if (s.Texture == texture) return s.Page == page && s.Valid;
+        return false;
+    }
+
+    /// <summary>
+    /// Makes a texture holding a copy of <paramref name="page"/> with <paramref name="freeRows"/> more rows
+    /// below it, and returns it with the rectangle the page takes (the rest is free for glyphs).
+    /// </summary>
+    public (Texture2D Texture, XnaRect Used) CreateShared(SpriteAtlas atlas, int page, int freeRows)
+    {
+        Sync(atlas);
+        var p = atlas.Pages[page];
+        int height = Math.Min(SpriteAtlas.MaxPageSide, p.Height + freeRows);
+        var texture = new Texture2D(device, p.Width, height, false, SurfaceFormat.Color);
+        // The free rows start transparent; glyphs are written into them later.
+        texture.SetData(0, new XnaRect(0, p.Height, p.Width, height - p.Height), new uint[p.Width * (height - p.Height)], 0, p.Width * (height - p.Height));
+        UploadInto(texture, p);
+        shared.Add(new Shared(page, texture));
+        return (texture, new XnaRect(0, 0, p.Width, p.Height));
+    }
 
     /// <summary>Uploads the pages that are new or changed since the last call.</summary>
     public void Sync(SpriteAtlas atlas)
     {
         if (atlas == uploadedAtlas && atlas.Version == uploadedAtlasVersion) return;
-        if (atlas != uploadedAtlas) uploadedVersions.Clear();
+        if (atlas != uploadedAtlas)
+        {
+            uploadedVersions.Clear();
+            foreach (var t in own) t?.Dispose();
+            own.Clear();
+            foreach (var s in shared) s.Valid = false;
+        }
         var pages = atlas.Pages;
         for (int i = 0; i < pages.Count; i++)
         {
             var page = pages[i];
-            if (i < uploadedVersions.Count && uploadedVersions[i] == page.Version) continue;
-            Upload(i, page);
-        }
-        while (textures.Count > pages.Count)
-        {
-            textures[^1].Dispose();
-            textures.RemoveAt(textures.Count - 1);
+            while (own.Count <= i) own.Add(null);
+            while (uploadedVersions.Count <= i) uploadedVersions.Add(-1);
+            if (uploadedVersions[i] == page.Version) continue;
+            if (uploadedVersions[i] >= 0 || own[i] != null) Refresh(i, page);
+            uploadedVersions[i] = page.Version;
         }
         uploadedAtlas = atlas;
         uploadedAtlasVersion = atlas.Version;
     }
 
-    void Upload(int index, AtlasPage page)
+    /// <summary>A changed page: its own texture and its shared copies take the new pixels.</summary>
+    void Refresh(int index, AtlasPage page)
     {
-        int height = Math.Max(1, page.Height);
-        if (index >= textures.Count || textures[index].Width != page.Width || textures[index].Height != height)
+        if (own[index] is { } t)
         {
-            var texture = new Texture2D(device, page.Width, height, false, SurfaceFormat.Color);
-            if (index < textures.Count) { textures[index].Dispose(); textures[index] = texture; }
-            else textures.Add(texture);
+            if (t.Width == page.Width && t.Height == page.Height) UploadInto(t, page);
+            else { t.Dispose(); own[index] = null; }
         }
-        // Uploads are rare (at start, when art changes), so the premultiplied copy is not kept.
+        foreach (var s in shared)
+        {
+            if (s.Page != index || !s.Valid) continue;
+            // Rows below the first copy may hold glyphs by now: a taller page cannot be copied over them.
+            if (s.Texture.Width == page.Width && !GrewPastCopy(s, page)) UploadInto(s.Texture, page);
+            else s.Valid = false;
+        }
+    }
+
+    readonly Dictionary<Texture2D, int> copiedRows = new();
+
+    bool GrewPastCopy(Shared s, AtlasPage page) => copiedRows.TryGetValue(s.Texture, out int rows) && page.Height > rows;
+
+    Texture2D CreateOwn(int index)
+    {
+        var page = uploadedAtlas!.Pages[index];
+        var texture = new Texture2D(device, page.Width, Math.Max(1, page.Height), false, SurfaceFormat.Color);
+        UploadInto(texture, page);
+        return texture;
+    }
+
+    void UploadInto(Texture2D texture, AtlasPage page)
+    {
+        int width = page.Width, height = Math.Max(1, page.Height);
+        // Uploads are rare (at start, when art changes); the staging buffer is kept for the next one.
+        if (staging.Length < width * height) staging = new uint[width * height];
         var src = page.Pixels;
-        var staging = new uint[page.Width * height];
+        var dst = staging;
         Parallel.For(0, height, row =>
         {
-            int start = row * page.Width, end = start + page.Width;
-            for (int i = start; i < end && i < src.Length; i++) staging[i] = Premultiply(src[i]);
+            int start = row * width, end = Math.Min(start + width, src.Length);
+            for (int i = start; i < end; i++) dst[i] = Premultiply(src[i]);
         });
-        textures[index].SetData(staging);
-        while (uploadedVersions.Count <= index) uploadedVersions.Add(-1);
-        uploadedVersions[index] = page.Version;
+        texture.SetData(0, new XnaRect(0, 0, width, height), staging, 0, width * height);
+        copiedRows.TryAdd(texture, height);
     }
 
     static uint Premultiply(uint p)
@@ -76,7 +150,9 @@ public sealed class AtlasTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in textures) t.Dispose();
-        textures.Clear();
+        foreach (var t in own) t?.Dispose();
+        foreach (var s in shared) s.Texture.Dispose();
+        own.Clear();
+        shared.Clear();
     }
 }

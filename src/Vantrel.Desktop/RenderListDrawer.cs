@@ -28,6 +28,9 @@ public sealed class RenderListDrawer : IDisposable
     readonly RasterizerState unclipped = new() { CullMode = CullMode.None };
     Rect? currentClip;
     bool begun;
+    // The texture the batch drew from last: a sprite whose page it also holds is drawn from it, so
+    // the batch does not switch textures (a new draw call) between sprites and text.
+    Texture2D? current;
 
     public RenderListDrawer(SpriteBatch batch, AtlasTextures atlas, TextDrawer text)
     {
@@ -45,6 +48,7 @@ public sealed class RenderListDrawer : IDisposable
         device.Clear(new XnaColor(bg.R, bg.G, bg.B, 1f));
         atlas.Sync(list.Atlas);
         if (atlas.Count == 0) return;
+        current = null;
 
         float pixelsPerUnit = screenHeight / (2f * view.HalfHeight);
         float halfWidth = screenWidth / pixelsPerUnit * 0.5f;
@@ -70,7 +74,7 @@ public sealed class RenderListDrawer : IDisposable
             float alpha = Math.Clamp(s.Color.A, 0f, 1f) * fade;
             if (alpha <= 0f) continue;
             var tint = new XnaColor(s.Color.R, s.Color.G, s.Color.B) * alpha;
-            var texture = atlas.Page(info.Page);
+            var texture = TextureFor(info.Page);
             batch.Draw(texture, pos, src, tint, -s.Rotation, origin, scale, effects, 0f);
 
             float flash = Math.Clamp(s.Overlay.A, 0f, 1f) * alpha;
@@ -88,12 +92,14 @@ public sealed class RenderListDrawer : IDisposable
             var item = items[i];
             var clip = item.Kind == ScreenDrawKind.Text ? item.Text.Clip ?? item.Clip : item.Clip;
             if (clip != currentClip) { End(); currentClip = clip; Begin(clip, screenWidth, screenHeight); }
-            if (item.Kind == ScreenDrawKind.Text) text.Draw(batch, item.Text, item.Rotation);
+            if (item.Kind == ScreenDrawKind.Text) { text.Draw(batch, item.Text, item.Rotation); current = text.LastTexture; }
             else if (item.RadialFill > 0f && item.RadialFill < 1f) DrawRadial(list.Atlas, item, screenWidth, screenHeight);
             else DrawScreenSprite(list.Atlas, item);
         }
         End();
     }
+
+    Texture2D TextureFor(int page) => atlas.Holds(current, page) ? current! : current = atlas.Page(page);
 
     void Begin(Rect? clip, int screenWidth, int screenHeight)
     {
@@ -123,7 +129,7 @@ public sealed class RenderListDrawer : IDisposable
         // The wedge is drawn outside the batch, in between what comes before and after it.
         End();
         var info = sprites.Get(item.SpriteId);
-        radial.Draw(atlas.Page(info.Page), info, item.Bounds, item.RadialFill, Tint(item.Color), screenWidth, screenHeight);
+        radial.Draw(TextureFor(info.Page), info, item.Bounds, item.RadialFill, Tint(item.Color), screenWidth, screenHeight);
         Begin(currentClip, screenWidth, screenHeight);
     }
 
@@ -131,7 +137,7 @@ public sealed class RenderListDrawer : IDisposable
     {
         if ((uint)item.SpriteId >= (uint)sprites.Count || item.Color.A <= 0f) return;
         var info = sprites.Get(item.SpriteId);
-        var texture = atlas.Page(info.Page);
+        var texture = TextureFor(info.Page);
         var tint = Tint(item.Color);
         var b = item.Bounds;
         // A fill of 0 (the default) or 1 shows the whole sprite; in between, that share from the left.

@@ -22,8 +22,13 @@ public static class GameArt
     /// <summary>The game's art, in placing order. Everything but the ground can flash, so it gets white copies.</summary>
     public static List<Job> Jobs()
     {
+        // The screens' pieces come first, so they share the first page with the engine's white block;
+        // the host draws text from copies of that page. They are drawn together, so they are one group.
         var jobs = new List<Job>
         {
+            new("ui", true, UiSprites.Draw),
+            new("ui", true, ShellArt.Draw),
+            new("ui", true, SettingsArt.Draw),
             new("common", true, CommonArt.Draw),
             new("player", true, PlayerArt.Draw),
         };
@@ -36,10 +41,6 @@ public static class GameArt
             int x = bx, y = by;
             jobs.Add(new("ground", false, g => GroundArt.DrawQuarter(g, x, y)));
         }
-        // The screens' pieces are drawn together with the text, so they share one group.
-        jobs.Add(new("ui", true, UiSprites.Draw));
-        jobs.Add(new("ui", true, ShellArt.Draw));
-        jobs.Add(new("ui", true, SettingsArt.Draw));
         return jobs;
     }
 

@@ -138,7 +138,8 @@ public sealed class VantrelGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         runtime.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
         bool focused = IsActive || IsScreenshotRun;
-        runtime.SetFocus(focused);
+        // Told only on a change: the call is not free (it prepares a broadcast).
+        if (focused != runtime.IsFocused) runtime.SetFocus(focused);
         stats.BeginHost();
         input.Read(runtime.Input, focused);
         gamepads.Read(runtime.Input, (float)runtime.Clock.RealTime, focused);

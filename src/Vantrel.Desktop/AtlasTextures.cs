@@ -21,7 +21,7 @@ public sealed class AtlasTextures : IDisposable
     readonly List<Shared> shared = new();
     SpriteAtlas? uploadedAtlas;
     int uploadedAtlasVersion = -1;
-    uint[] staging = Array.Empty<uint>();
+    uint[] staging = Array.Empty<uint>(), zeros = Array.Empty<uint>();
 
     sealed class Shared(int page, Texture2D texture)
     {
@@ -63,7 +63,9 @@ public sealed class AtlasTextures : IDisposable
         int height = Math.Min(SpriteAtlas.MaxPageSide, p.Height + freeRows);
         var texture = new Texture2D(device, p.Width, height, false, SurfaceFormat.Color);
         // The free rows start transparent; glyphs are written into them later.
-        texture.SetData(0, new XnaRect(0, p.Height, p.Width, height - p.Height), new uint[p.Width * (height - p.Height)], 0, p.Width * (height - p.Height));
+        int free = p.Width * (height - p.Height);
+        if (zeros.Length < free) zeros = new uint[free];
+        texture.SetData(0, new XnaRect(0, p.Height, p.Width, height - p.Height), zeros, 0, free);
         UploadInto(texture, p);
         shared.Add(new Shared(page, texture));
         return (texture, new XnaRect(0, 0, p.Width, p.Height));

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Vantrel.Art;
 using Vantrel.Engine;
 using Vantrel.Scenes;
 
@@ -38,6 +39,7 @@ public sealed class VantrelGame : Game
     bool resizing, quitDone, firstStepTimed;
 
     readonly LaunchTimer launch;
+    readonly LaunchWarmUp warmUp;
 
     public VantrelGame(HostOptions options, LaunchTimer? launch = null)
     {
@@ -46,6 +48,8 @@ public sealed class VantrelGame : Game
         overlay.Visible = options.DebugOverlay;
         dataDirectory = options.DataDirectory != null ? Path.GetFullPath(options.DataDirectory) : DataDirectory.Default();
         logs = new LogSinks(dataDirectory);
+        GameArt.CacheDirectory = dataDirectory;
+        warmUp = LaunchWarmUp.Start();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -89,8 +93,9 @@ public sealed class VantrelGame : Game
         });
         runtime.QuitAsked += Exit;
         render = runtime.GetSystem<RenderSystem>();
+        warmUp.Wait();
+        launch.Step("art and sounds");
         GameScenes.RegisterAll(runtime);
-        launch.Step("art");
         CreateTextAndDrawer(render.Atlas);
         launch.Step("fonts");
 
@@ -112,7 +117,7 @@ public sealed class VantrelGame : Game
     }
 
     /// <summary>Rows below the first page's sprites that each font's glyphs may fill.</summary>
-    const int GlyphRows = 1024;
+    const int GlyphRows = 512;
 
     /// <summary>
     /// The fonts draw their glyphs into copies of the first atlas page (where the screens' sprites and

@@ -32,6 +32,27 @@ public sealed class AtlasPage
     public int Version { get; private set; }
     public bool IsEmpty => shelfX == Padding && shelfY == Padding && shelfHeight == 0;
 
+    /// <summary>Where the next sprite would go: the open shelf's left end, its top and its height.</summary>
+    public (int X, int Y, int Height) Shelf => (shelfX, shelfY, shelfHeight);
+
+    /// <summary>A page as it was stored: its rows in use, its pixels and its open shelf.</summary>
+    internal static AtlasPage Restore(int index, int width, int maxHeight, int height, uint[] pixels, (int X, int Y, int Height) shelf)
+    {
+        if (height < 0 || height > maxHeight || pixels.Length < width * height)
+            throw new ArgumentException("The stored page does not match its size.");
+        var page = new AtlasPage(index, width, maxHeight)
+        {
+            pixels = pixels,
+            Height = height,
+            shelfX = shelf.X,
+            shelfY = shelf.Y,
+            shelfHeight = shelf.Height,
+        };
+        if (shelf.X < Padding || shelf.X > width || shelf.Y < Padding || shelf.Y + shelf.Height > Math.Max(height, Padding))
+            throw new ArgumentException("The stored page's open shelf lies outside it.");
+        return page;
+    }
+
     /// <summary>Whether every rectangle would fit on this page, placed in this order.</summary>
     internal bool Fits(List<(int W, int H)> sizes)
     {

@@ -49,6 +49,37 @@ public sealed class SpriteAtlas
         sprites[white] = sprites[white] with { WhiteId = white };
     }
 
+    SpriteAtlas(int pageWidth, int pageHeight, bool _)
+    {
+        PageWidth = pageWidth;
+        PageHeight = pageHeight;
+    }
+
+    /// <summary>
+    /// An atlas as it was stored (a cache of drawn art): its pages with their open shelves and its sprite
+    /// table. Throws <see cref="ArgumentException"/> when the parts do not fit together.
+    /// </summary>
+    public static SpriteAtlas Restore(int pageWidth, int pageHeight, IReadOnlyList<(int Height, uint[] Pixels, (int X, int Y, int Height) Shelf)> pages, IReadOnlyList<SpriteInfo> sprites)
+    {
+        if (pageWidth < 16 || pageWidth > MaxPageSide || pageHeight < 16 || pageHeight > MaxPageSide || pages.Count == 0)
+            throw new ArgumentException("The stored atlas has no pages or pages of a wrong size.");
+        var atlas = new SpriteAtlas(pageWidth, pageHeight, true);
+        for (int i = 0; i < pages.Count; i++)
+            atlas.pages.Add(AtlasPage.Restore(i, pageWidth, pageHeight, pages[i].Height, pages[i].Pixels, pages[i].Shelf));
+        for (int id = 0; id < sprites.Count; id++)
+        {
+            var s = sprites[id];
+            bool fits = s.Id == id && s.Page >= 0 && s.Page < pages.Count && s.X >= 0 && s.Y >= 0 && s.Width > 0 && s.Height > 0
+                && s.X + s.Width <= pageWidth && s.Y + s.Height <= pages[s.Page].Height && s.WhiteId < sprites.Count
+                && !string.IsNullOrEmpty(s.Name) && !atlas.ids.ContainsKey(s.Name);
+            if (!fits) throw new ArgumentException($"Stored sprite {id} does not fit its page.");
+            atlas.sprites.Add(s);
+            atlas.ids[s.Name] = id;
+        }
+        if (!atlas.ids.ContainsKey(WhiteSpriteName)) throw new ArgumentException("The stored atlas has no white block.");
+        return atlas;
+    }
+
     public int PageWidth { get; }
     public int PageHeight { get; }
     public IReadOnlyList<AtlasPage> Pages => pages;

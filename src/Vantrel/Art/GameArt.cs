@@ -15,6 +15,10 @@ public static class GameArt
     public const int PageSide = SpriteAtlas.MaxPageSide;
     static readonly object gate = new();
     static SpriteAtlas? drawn;
+    static Task cacheWrite = Task.CompletedTask;
+
+    /// <summary>Waits until the cache file being written aside (if any) is written.</summary>
+    public static void WaitForCacheWrite() => cacheWrite.Wait();
 
     /// <summary>Paints part of the group named <see cref="Group"/>; consecutive jobs of one group share it.</summary>
     public sealed record Job(string Group, bool WhiteCopies, Action<SpriteGroup> Draw);
@@ -44,7 +48,13 @@ public static class GameArt
         return jobs;
     }
 
-    /// <summary>Draws the atlas if that has not happened yet and makes it the one sprites come from.</summary>
+    /// <summary>
+    /// Where the drawn pictures are cached between launches (the host's data folder), or null to draw
+    /// them every time (tests, tools).
+    /// </summary>
+    public static string? CacheDirectory { get; set; }
+
+    /// <summary>Draws the atlas (or loads it from the cache) if that has not happened yet and makes it the one sprites come from.</summary>
     public static SpriteAtlas EnsureDrawn()
     {
         lock (gate)
@@ -52,9 +62,26 @@ public static class GameArt
             if (drawn == null)
             {
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                drawn = Draw(Jobs());
-                var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                Log.Info($"Art: drew {drawn.Count} sprites on {drawn.Pages.Count} page(s) in {ms:0} ms.");
+                string? cache = CacheDirectory == null ? null : Path.Combine(CacheDirectory, ArtCache.FileName);
+                if (cache != null && ArtCache.TryLoad(cache, ArtCache.CurrentKey, out var stored))
+                {
+                    drawn = stored;
+                    var loadMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    Log.Info($"Art: loaded {drawn.Count} sprites on {drawn.Pages.Count} page(s) from the cache in {loadMs:0} ms.");
+                }
+                else
+                {
+                    drawn = Draw(Jobs());
+                    var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    Log.Info($"Art: drew {drawn.Count} sprites on {drawn.Pages.Count} page(s) in {ms:0} ms.");
+                    if (cache != null)
+                    {
+                        // Written aside, so launch does not wait for the disk.
+                        var snapshot = ArtCache.Take(drawn);
+                        var key = ArtCache.CurrentKey;
+                        cacheWrite = Task.Run(() => ArtCache.Write(cache, key, snapshot));
+                    }
+                }
             }
             RenderSystem.SharedAtlas = drawn;
             return drawn;

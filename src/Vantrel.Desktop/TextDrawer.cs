@@ -17,6 +17,7 @@ public sealed class TextDrawer : ITextMeasurer, IDisposable
     readonly FontSystem regular;
     readonly FontSystem bold;
     readonly Texture2D? regularTexture, boldTexture;
+    readonly System.Text.StringBuilder measuring = new(64);
 
     /// <param name="regularPage">A texture whose free part takes the regular glyphs (null: the fonts' own).</param>
     /// <param name="boldPage">The same for the bold glyphs.</param>
@@ -54,7 +55,9 @@ public sealed class TextDrawer : ITextMeasurer, IDisposable
     public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {
         if (text.IsEmpty) return System.Numerics.Vector2.Zero;
-        var size = FontFor(fontSize, isBold).MeasureString(text.ToString());
+        // Measured through a reused builder: the layout measures often, and a string each time adds up.
+        measuring.Clear().Append(text);
+        var size = FontFor(fontSize, isBold).MeasureString(measuring);
         return new System.Numerics.Vector2(size.X, size.Y);
     }
 

@@ -23,10 +23,12 @@ public sealed class AtlasTextures : IDisposable
     int uploadedAtlasVersion = -1;
     uint[] staging = Array.Empty<uint>(), zeros = Array.Empty<uint>();
 
-    sealed class Shared(int page, Texture2D texture)
+    sealed class Shared(int page, Texture2D texture, int rows)
     {
         public readonly int Page = page;
         public readonly Texture2D Texture = texture;
+        /// <summary>Rows given to the page's copy; the glyphs live below them.</summary>
+        public readonly int Rows = rows;
         public bool Valid = true;
     }
 
@@ -54,20 +56,22 @@ public sealed class AtlasTextures : IDisposable
 
     /// <summary>
     /// Makes a texture holding a copy of <paramref name="page"/> with <paramref name="freeRows"/> more rows
-    /// below it, and returns it with the rectangle the page takes (the rest is free for glyphs).
+    /// below it, and returns it with the rectangle the page takes (the rest is free for glyphs); null when
+    /// the page is too tall to leave that many rows in one texture.
     /// </summary>
-    public (Texture2D Texture, XnaRect Used) CreateShared(SpriteAtlas atlas, int page, int freeRows)
+    public (Texture2D Texture, XnaRect Used)? CreateShared(SpriteAtlas atlas, int page, int freeRows)
     {
         Sync(atlas);
         var p = atlas.Pages[page];
-        int height = Math.Min(SpriteAtlas.MaxPageSide, p.Height + freeRows);
+        int height = p.Height + freeRows;
+        if (height > SpriteAtlas.MaxPageSide) return null;
         var texture = new Texture2D(device, p.Width, height, false, SurfaceFormat.Color);
         // The free rows start transparent; glyphs are written into them later.
         int free = p.Width * (height - p.Height);
         if (zeros.Length < free) zeros = new uint[free];
         texture.SetData(0, new XnaRect(0, p.Height, p.Width, height - p.Height), zeros, 0, free);
         UploadInto(texture, p);
-        shared.Add(new Shared(page, texture));
+        shared.Add(new Shared(page, texture, p.Height));
         return (texture, new XnaRect(0, 0, p.Width, p.Height));
     }
 
@@ -107,15 +111,11 @@ public sealed class AtlasTextures : IDisposable
         foreach (var s in shared)
         {
             if (s.Page != index || !s.Valid) continue;
-            // Rows below the first copy may hold glyphs by now: a taller page cannot be copied over them.
-            if (s.Texture.Width == page.Width && !GrewPastCopy(s, page)) UploadInto(s.Texture, page);
+            // Rows below the copy may hold glyphs by now: a taller page cannot be copied over them.
+            if (page.Height <= s.Rows) UploadInto(s.Texture, page);
             else s.Valid = false;
         }
     }
-
-    readonly Dictionary<Texture2D, int> copiedRows = new();
-
-    bool GrewPastCopy(Shared s, AtlasPage page) => copiedRows.TryGetValue(s.Texture, out int rows) && page.Height > rows;
 
     Texture2D CreateOwn(int index)
     {
@@ -138,7 +138,6 @@ public sealed class AtlasTextures : IDisposable
             for (int i = start; i < end; i++) dst[i] = Premultiply(src[i]);
         });
         texture.SetData(0, new XnaRect(0, 0, width, height), staging, 0, width * height);
-        copiedRows.TryAdd(texture, height);
     }
 
     static uint Premultiply(uint p)

@@ -25,7 +25,6 @@ public sealed class FrameStats
     public long FrameBytes { get; private set; }
     public long HostBytes { get; private set; }
     public int Renderers { get; set; }
-    public int Frames { get; private set; }
 
     /// <summary>At the start of the update: a new frame begins.</summary>
     public void BeginFrame()
@@ -60,6 +59,5 @@ public sealed class FrameStats
         DrawCalls = drawCalls;
         SpritesDrawn = sprites;
         TextureSwitches = textures;
-        Frames++;
     }
 }

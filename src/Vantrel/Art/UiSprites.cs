@@ -30,7 +30,7 @@ public static class UiSprites
     static readonly Tone ButtonTone = Tone.FromHex(0xFFFFFF, 0xC9C2D9, 0xFFFFFF);
     static readonly Tone KnobTone = Tone.FromHex(0xF3EEFF, 0xB5A9D6, 0xFFFFFF);
 
-    /// <summary>Draws every UI sprite into the atlas (replacing ones of the same name).</summary>
+    /// <summary>Draws every UI sprite into the group (the atlas replaces ones of the same name and size).</summary>
     public static void Draw(SpriteGroup group)
     {
         Add(group, Panel, DrawPanel(64, PanelTone, true));

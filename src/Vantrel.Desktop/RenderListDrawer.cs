@@ -34,9 +34,6 @@ public sealed class RenderListDrawer : IDisposable
         radial = new RadialFillDrawer(batch.GraphicsDevice);
     }
 
-    /// <summary>The last frame's commands (for the overlay and checks).</summary>
-    public DrawPlan Plan => plan;
-
     public void Draw(RenderList list, int screenWidth, int screenHeight)
     {
         var bg = list.View.Background;

@@ -47,10 +47,14 @@ public sealed class FrameLimiter
         last = after - due > frame ? after : due;
     }
 
-    /// <summary>A running average that rises at once on a late wake-up and falls back slowly.</summary>
+    /// <summary>
+    /// A running average that rises quickly on late wake-ups (a coarse timer is learned within a few
+    /// frames) and falls back slowly, while one odd late wake-up moves it only a quarter of the way.
+    /// </summary>
     public static double Learn(double average, double measured)
     {
         measured = Math.Clamp(measured, 0.0, 20.0);
-        return measured > average ? measured : average * 0.95 + measured * 0.05;
+        double rate = measured > average ? 0.25 : 0.05;
+        return average + (measured - average) * rate;
     }
 }

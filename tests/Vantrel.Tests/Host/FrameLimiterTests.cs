@@ -18,14 +18,19 @@ public sealed class FrameLimiterTests
     }
 
     [Fact]
-    public void TheOversleepRisesAtOnceAndFallsSlowly()
+    public void TheOversleepRisesQuicklyFallsSlowlyAndOneOddWakeUpMovesItLittle()
     {
-        double o = FrameLimiter.Learn(0.1, 1.5);
-        Assert.Equal(1.5, o);
-        o = FrameLimiter.Learn(o, 0.1);
-        Assert.InRange(o, 1.3, 1.5);
-        for (int i = 0; i < 200; i++) o = FrameLimiter.Learn(o, 0.1);
-        Assert.InRange(o, 0.1, 0.11);
-        Assert.Equal(20.0, FrameLimiter.Learn(0.1, 500.0));
+        // A coarse timer (every sleep 15 ms late) is learned within a few frames.
+        double o = 0.1;
+        for (int i = 0; i < 12; i++) o = FrameLimiter.Learn(o, 15.0);
+        Assert.InRange(o, 14.0, 15.0);
+        // Back on a fine timer it falls slowly towards the new lateness.
+        double falling = FrameLimiter.Learn(o, 0.1);
+        Assert.InRange(falling, o * 0.9, o);
+        for (int i = 0; i < 200; i++) falling = FrameLimiter.Learn(falling, 0.1);
+        Assert.InRange(falling, 0.1, 0.11);
+        // One late wake-up among fine ones moves it only a quarter of the way.
+        Assert.Equal(0.1 + 4.9 * 0.25, FrameLimiter.Learn(0.1, 5.0), 6);
+        Assert.Equal(0.1 + 19.9 * 0.25, FrameLimiter.Learn(0.1, 500.0), 6);
     }
 }

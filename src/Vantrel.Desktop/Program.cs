@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 using Vantrel.Desktop;
 using Vantrel.Engine;
 
+var launch = new LaunchTimer();
+
 var options = HostOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -27,7 +29,7 @@ if (folderLock.State == DataDirectoryLockState.InUse)
     return 3;
 }
 
-using var game = new VantrelGame(options);
+using var game = new VantrelGame(options, launch);
 if (folderLock.Problem != null)
     Log.Warning($"The data folder is not locked against a second game: {folderLock.Problem}.");
 // Ctrl+C in a terminal or a polite kill closes the window the normal way, so the game can save; a

@@ -16,19 +16,25 @@ public sealed class HostOptions
     /// <summary>The window's starting client size in pixels.</summary>
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
+    /// <summary>Show the debug overlay from the first frame (F3 toggles it in any run).</summary>
+    public bool DebugOverlay { get; private set; }
+    /// <summary>Vertical sync for this run, over the saved preference; null keeps the preference.</summary>
+    public bool? VSync { get; private set; }
 
     public const string Help = """
         usage: Vantrel [options]
           --data-dir DIR      keep saves, preferences and the log in DIR (default: the user's data folder)
           --seed N            seed the random generator for a reproducible run
           --scene NAME        start in the named scene (default: the main menu)
-          --stage N           start a run of stage N (from 0) straight away
-          --character N       play the run with character N (from 0)
+          --stage N           start a run of stage N (from 0) straight away (a stage the save has reached)
+          --character N       play the run with character N (from 0) (a character the save owns)
           --screenshot PATH   render --frames frames with a fixed 1/60 s step, save the picture as PNG, exit
           --frames N          frames to render before the screenshot (default 60)
           --window WxH        start with a window of W by H pixels (default 1280x720)
+          --vsync on|off      wait for the display's refresh (default: the saved "vsync" preference, off)
+          --debug-overlay     show the debug overlay (frame time, draw calls, allocations) from the start
           --help              show this text
-        keys: F11 or Alt+Enter toggles full screen
+        keys: F11 or Alt+Enter toggles full screen, F3 the debug overlay
         """;
 
     /// <summary>Reads the arguments; returns null with a message in <paramref name="error"/> when they are wrong.</summary>
@@ -65,6 +71,15 @@ public sealed class HostOptions
                 case "--frames":
                     if (int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0) o.Frames = frames;
                     else error = "--frames needs a number above 0";
+                    break;
+                case "--debug-overlay": o.DebugOverlay = true; break;
+                case "--vsync":
+                    switch (Value())
+                    {
+                        case "on": o.VSync = true; break;
+                        case "off": o.VSync = false; break;
+                        default: error = "--vsync needs on or off"; break;
+                    }
                     break;
                 case "--window":
                     if (TryParseSize(Value(), out int w, out int h)) { o.WindowWidth = w; o.WindowHeight = h; }

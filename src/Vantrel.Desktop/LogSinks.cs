@@ -2,10 +2,10 @@ using Vantrel.Engine;
 
 namespace Vantrel.Desktop;
 
-/// <summary>Writes every log line to the console and to "vantrel.log" in the data directory.</summary>
+/// <summary>Writes every log line to the console and to "vantrel.log" in the data directory (the previous run's kept beside it).</summary>
 public sealed class LogSinks : IDisposable
 {
-    public const string FileName = "vantrel.log";
+    public const string FileName = LogFile.FileName;
     readonly object gate = new();
     StreamWriter? file;
 
@@ -13,11 +13,8 @@ public sealed class LogSinks : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            var path = Path.Combine(dataDirectory, FileName);
-            // Keep the previous run's log beside the new one, for a player reporting a crash after restarting.
-            if (File.Exists(path)) File.Copy(path, Path.Combine(dataDirectory, "vantrel-previous.log"), true);
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // The previous run's log stays beside the new one, for a player reporting a crash after restarting.
+            file = LogFile.Open(dataDirectory);
         }
         catch (Exception e)
         {

@@ -15,23 +15,108 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
     int nextVoice = 1;
     bool silent;
 
-    /// <summary>Checks that a device answers; returns null (and logs) when there is none.</summary>
+    /// <summary>
+    /// Checks that a device answers; returns null (and logs one line) when there is none. The native
+    /// audio libraries write their complaints about a missing device straight to the process's stderr,
+    /// where a player would see a screenful of them: while the device is opened, that output is caught
+    /// and only its last line goes into the log message.
+    /// </summary>
     public static MonoGameAudio? TryCreate()
     {
-        try
+        Exception? failure = null;
+        string said = NativeStderr.Capture(() =>
         {
-            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
-            return new MonoGameAudio();
-        }
-        catch (Exception e)
-        {
-            GoSilentMessage(e);
-            return null;
-        }
+            try
+            {
+                using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        if (failure == null) return new MonoGameAudio();
+        GoSilentMessage(failure, said);
+        return null;
     }
 
-    static void GoSilentMessage(Exception e) =>
-        Log.Warning($"No audio device could be opened ({e.GetType().Name}: {e.Message}); the game goes on without sound.");
+    static void GoSilentMessage(Exception e, string nativeOutput = "")
+    {
+        string last = LastLine(nativeOutput);
+        string detail = last.Length > 0 ? $" The audio library said: \"{last}\"" : "";
+        Log.Warning($"No audio device could be opened ({e.GetType().Name}: {e.Message}); the game goes on without sound.{detail}");
+    }
+
+    static string LastLine(string text)
+    {
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string last = lines.Length > 0 ? lines[^1] : "";
+        return last.Length > 200 ? last[..200] : last;
+    }
+
+    /// <summary>Runs an action with the process's stderr (file descriptor 2) sent to a temporary file, and returns what was written.</summary>
+    static class NativeStderr
+    {
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int dup(int fd);
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int dup2(int from, int to);
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int close(int fd);
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true, CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+        static extern int open(string path, int flags, int mode);
+
+        const int O_WRONLY = 1, O_CREAT = 0x40, O_EXCL = 0x80;
+
+        public static string Capture(Action action)
+        {
+            if (!OperatingSystem.IsLinux())
+            {
+                action();
+                return "";
+            }
+            // A fresh name, created only if nothing is there yet (never through someone else's link).
+            string path = Path.Combine(Path.GetTempPath(), $"vantrel-audio-{Path.GetRandomFileName()}");
+            int saved = -1, file = -1;
+            try
+            {
+                Console.Error.Flush();
+                saved = dup(2);
+                file = open(path, O_WRONLY | O_CREAT | O_EXCL, 384 /* 0600 */);
+                if (saved < 0 || file < 0 || dup2(file, 2) < 0)
+                {
+                    // Could not redirect: the lines stay visible, the game goes on.
+                    if (file >= 0) close(file);
+                    if (saved >= 0) close(saved);
+                    saved = file = -1;
+                    action();
+                    return "";
+                }
+                action();
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                action();
+                return "";
+            }
+            finally
+            {
+                if (saved >= 0)
+                {
+                    dup2(saved, 2);
+                    close(saved);
+                }
+                if (file >= 0) close(file);
+            }
+            try
+            {
+                string text = File.ReadAllText(path);
+                File.Delete(path);
+                return text;
+            }
+            catch (IOException)
+            {
+                return "";
+            }
+        }
+    }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {

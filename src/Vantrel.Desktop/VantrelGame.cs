@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Vantrel.Art;
 using Vantrel.Engine;
 using Vantrel.Scenes;
 
@@ -9,7 +10,8 @@ namespace Vantrel.Desktop;
 /// The desktop window. Each MonoGame update feeds the window's input, size and focus into the
 /// engine's runtime and steps it with the real frame time; each draw builds the render list and draws
 /// it. The loop's own fixed step is off: the engine keeps its clocks from the deltas it is given.
-/// With a target frame rate set by the game, vertical sync is off and the loop waits for the target.
+/// Vertical sync follows the "vsync" preference (off unless set; --vsync overrides it for a run); a
+/// target frame rate set by the game is held by the frame limiter either way. F3 shows the debug overlay.
 /// </summary>
 public sealed class VantrelGame : Game
 {
@@ -20,29 +22,40 @@ public sealed class VantrelGame : Game
     readonly LogSinks logs;
     readonly FrameLimiter limiter = new();
     readonly GamepadReader gamepads = new();
+    readonly FrameStats stats = new();
+    readonly DebugOverlay overlay = new();
     Runtime? runtime;
     RenderSystem? render;
     MonoGameAudio? audio;
     InputMapper? input;
     SpriteBatch? batch;
-    AtlasTexture? atlas;
+    AtlasTextures? atlas;
     TextDrawer? text;
     RenderListDrawer? drawer;
     int framesDrawn;
-    int appliedTargetRate = int.MinValue;
-    bool resizing, quitDone;
+    /// <summary>The preference that turns vertical sync on (1) or off (0).</summary>
+    public const string VSyncPreference = "vsync";
+    int appliedVSync = -1;
+    bool resizing, quitDone, firstStepTimed;
 
-    public VantrelGame(HostOptions options)
+    readonly LaunchTimer launch;
+    readonly LaunchWarmUp warmUp;
+
+    public VantrelGame(HostOptions options, LaunchTimer? launch = null)
     {
         this.options = options;
+        this.launch = launch ?? new LaunchTimer();
+        overlay.Visible = options.DebugOverlay;
         dataDirectory = options.DataDirectory != null ? Path.GetFullPath(options.DataDirectory) : DataDirectory.Default();
         logs = new LogSinks(dataDirectory);
+        GameArt.CacheDirectory = dataDirectory;
+        warmUp = LaunchWarmUp.Start();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = !IsScreenshotRun,
+            SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;
@@ -59,17 +72,21 @@ public sealed class VantrelGame : Game
     /// <summary>Asks the window to close at the next frame; safe from any thread (signal handlers).</summary>
     public void RequestExit() => exitRequested = true;
 
+    public bool ExitRequested => exitRequested;
+
     bool IsScreenshotRun => options.ScreenshotPath != null;
 
     protected override void Initialize()
     {
+        launch.Step("window");
         base.Initialize();
         Log.Info($"Vantrel starting; data in '{dataDirectory}'.");
         input = new InputMapper(Window);
         audio = MonoGameAudio.TryCreate();
         AudioSystem.DefaultBackend = audio;
+        launch.Step("audio device");
 
-        runtime = new Runtime(new RuntimeOptions
+        runtime = GameRuntime.Create(new RuntimeOptions
         {
             DataDirectory = dataDirectory,
             Seed = options.Seed,
@@ -78,7 +95,11 @@ public sealed class VantrelGame : Game
         });
         runtime.QuitAsked += Exit;
         render = runtime.GetSystem<RenderSystem>();
+        warmUp.Wait();
+        launch.Step("art and sounds");
         GameScenes.RegisterAll(runtime);
+        CreateTextAndDrawer(render.Atlas);
+        launch.Step("fonts");
 
         string scene = options.Scene ?? GameScenes.FirstPlayable;
         if (!runtime.Scenes.IsRegistered(scene))
@@ -88,35 +109,56 @@ public sealed class VantrelGame : Game
         }
         if (options.Stage != null || options.Character != null) GameBoot.Start(runtime, options.Stage, options.Character);
         else runtime.Scenes.LoadScene(scene);
+        launch.Step("scene queued");
     }
 
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        atlas = new AtlasTexture(GraphicsDevice);
-        text = new TextDrawer(TextDrawer.DefaultDirectory);
+        atlas = new AtlasTextures(GraphicsDevice);
+    }
+
+    /// <summary>Rows below the first page's sprites that each font's glyphs may fill.</summary>
+    const int GlyphRows = 512;
+
+    /// <summary>
+    /// The fonts draw their glyphs into copies of the first atlas page (where the screens' sprites and
+    /// the engine's white block are), one copy for the regular face and one for the bold, so a screen's
+    /// sprites and text come from the same texture and batch together.
+    /// </summary>
+    void CreateTextAndDrawer(SpriteAtlas sprites)
+    {
+        var regularPage = atlas!.CreateShared(sprites, 0, GlyphRows);
+        var boldPage = atlas.CreateShared(sprites, 0, GlyphRows);
+        text = new TextDrawer(TextDrawer.DefaultDirectory, regularPage, boldPage);
         TextMeasure.Measurer = text;
-        drawer = new RenderListDrawer(batch, atlas, text);
+        drawer = new RenderListDrawer(batch!, atlas, text);
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (runtime == null || input == null) return;
         if (exitRequested) { Exit(); return; }
-        ApplyFrameRate();
+        stats.BeginFrame();
+        ApplyVSync();
         float dt = IsScreenshotRun ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         var pp = GraphicsDevice.PresentationParameters;
         runtime.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
         bool focused = IsActive || IsScreenshotRun;
-        runtime.SetFocus(focused);
+        // Told only on a change: the call is not free (it prepares a broadcast).
+        if (focused != runtime.IsFocused) runtime.SetFocus(focused);
+        stats.BeginHost();
         input.Read(runtime.Input, focused);
         gamepads.Read(runtime.Input, (float)runtime.Clock.RealTime, focused);
+        stats.EndHost();
 
         // Asked before the step: the step ends by making this frame's keys the previous ones.
         if (InputMapper.FullScreenToggleAsked(runtime.Input)) runtime.FullScreen = !runtime.FullScreen;
+        if (runtime.Input.GetKeyDown(Key.F3)) overlay.Toggle();
 
         runtime.Step(dt);
         audio?.Sweep();
+        if (framesDrawn == 0 && !firstStepTimed) { firstStepTimed = true; launch.Step("first step"); }
 
         if (runtime.FullScreen != graphics.IsFullScreen) SetFullScreen(runtime.FullScreen);
         base.Update(gameTime);
@@ -127,9 +169,22 @@ public sealed class VantrelGame : Game
         if (runtime == null || render == null || drawer == null) return;
         var pp = GraphicsDevice.PresentationParameters;
         var list = render.Build();
+        stats.BeginHost();
         drawer.Draw(list, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (overlay.Visible && atlas != null && text != null && batch != null)
+        {
+            stats.Renderers = render.RendererCount;
+            var white = list.Atlas.Get(0);
+            overlay.Draw(batch, text, atlas.Page(white.Page), white, stats);
+        }
+        stats.EndHost();
+        // The device counts draw calls until the frame is presented; the overlay shows the last frame's.
+        var metrics = GraphicsDevice.Metrics;
+        stats.EndFrame(metrics.DrawCount, metrics.SpriteCount, metrics.TextureCount);
         framesDrawn++;
-        if (IsScreenshotRun && framesDrawn >= options.Frames)
+        if (framesDrawn == 1) launch.ReportFirstFrame();
+        if (IsScreenshotRun && framesDrawn >= options.Frames && Screenshot.IsReady(pp.BackBufferWidth, pp.BackBufferHeight, Window.ClientBounds.Width,
+                Window.ClientBounds.Height, options.WindowWidth, options.WindowHeight, framesDrawn - options.Frames))
         {
             try
             {
@@ -147,14 +202,15 @@ public sealed class VantrelGame : Game
         if (!IsScreenshotRun) limiter.Wait(runtime.TargetFrameRate);
     }
 
-    /// <summary>A target frame rate set by the game turns vertical sync off so the target holds.</summary>
-    void ApplyFrameRate()
+    /// <summary>Follows the vsync preference (or the command line); screenshot runs never wait for the display.</summary>
+    void ApplyVSync()
     {
-        int target = runtime!.TargetFrameRate;
-        if (target == appliedTargetRate || IsScreenshotRun) return;
-        appliedTargetRate = target;
-        graphics.SynchronizeWithVerticalRetrace = target <= 0;
+        bool on = !IsScreenshotRun && (options.VSync ?? runtime!.Preferences.GetInt(VSyncPreference, 0) == 1);
+        if ((on ? 1 : 0) == appliedVSync) return;
+        appliedVSync = on ? 1 : 0;
+        graphics.SynchronizeWithVerticalRetrace = on;
         graphics.ApplyChanges();
+        Log.Info(on ? "Vertical sync on." : "Vertical sync off.");
     }
 
     void SetFullScreen(bool on)

@@ -20,7 +20,7 @@ public class AudioBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        rt = new Runtime();
+        rt = GameRuntime.Create();
         var go = new GameObject("Audio Manager");
         go.SetActive(false);
         audio = go.AddComponent<AudioManager>();

@@ -17,7 +17,7 @@ public class EasingFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        rt = new Runtime();
+        rt = GameRuntime.Create();
         new GameObject("easing").AddComponent<EasingManager>();
         Action<float> write = v => sink = v;
         for (int i = 0; i < Easings; i++)

@@ -22,7 +22,7 @@ public class PlaygroundFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new Runtime(new RuntimeOptions { Seed = 7 });
+        runtime = GameRuntime.Create(new RuntimeOptions { Seed = 7 });
         render = runtime.GetSystem<RenderSystem>();
         GameScenes.RegisterAll(runtime);
         runtime.Scenes.LoadScene(PlaygroundScene.Name);

@@ -24,7 +24,7 @@ public class StageRunFrameBenchmark
     public void Setup()
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Environment.ProcessId);
-        runtime = new Runtime(new RuntimeOptions { Seed = 7, DataDirectory = dataDirectory });
+        runtime = GameRuntime.Create(new RuntimeOptions { Seed = 7, DataDirectory = dataDirectory });
         render = runtime.GetSystem<RenderSystem>();
         GameScenes.RegisterAll(runtime);
         GameBoot.Start(runtime, 0, 0);

@@ -23,7 +23,7 @@ public class UiFrameBenchmark
     public void Setup()
     {
         GameArt.EnsureDrawn();
-        runtime = new Runtime(new RuntimeOptions { Seed = 3 });
+        runtime = GameRuntime.Create(new RuntimeOptions { Seed = 3 });
         render = runtime.GetSystem<RenderSystem>();
         runtime.Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         runtime.Scenes.LoadScene(UiDemoScene.Name);

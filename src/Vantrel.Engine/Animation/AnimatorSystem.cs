@@ -10,7 +10,9 @@ public sealed class AnimatorSystem : EngineSystem
     internal void Add(Animator a) => animators.Add(a, a.registrySlot);
     internal void Remove(Animator a) => animators.Remove(a.registrySlot);
 
-    protected internal override void Animate()
+    protected internal override void Initialize() => RunIn(FramePhase.Animators, Animate);
+
+    void Animate()
     {
         var clock = Runtime.Clock;
         float game = clock.DeltaTime, real = clock.UnscaledDeltaTime;

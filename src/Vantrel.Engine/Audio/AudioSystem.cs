@@ -14,7 +14,11 @@ public sealed class AudioSystem : EngineSystem
 
     public IAudioBackend? Backend { get; set; }
 
-    protected internal override void Initialize() => Backend = DefaultBackend;
+    protected internal override void Initialize()
+    {
+        Backend = DefaultBackend;
+        RunIn(FramePhase.LateSystems, AdvancePlayheads);
+    }
 
     public int PlayingCount => playing.Count;
 
@@ -46,7 +50,7 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Untrack(AudioSource s) => playing.Remove(s.playingSlot);
 
-    protected internal override void LateFrame()
+    void AdvancePlayheads()
     {
         float dt = Runtime.Clock.UnscaledDeltaTime;
         playing.BeginPass();

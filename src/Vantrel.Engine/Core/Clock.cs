@@ -23,8 +23,19 @@ public sealed class Clock
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Time scale must be a finite value >= 0.");
+        set
+        {
+            timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Time scale must be a finite value >= 0.");
+            TimeScaleWrites++;
+        }
     }
+
+    /// <summary>
+    /// How many times the time scale was set. A window that stopped game time compares it with the
+    /// count it saw when it did so: if anyone set the scale since, the scale is theirs and the window
+    /// leaves it alone when it closes.
+    /// </summary>
+    public long TimeScaleWrites { get; private set; }
 }
 
 /// <summary>The current runtime's clocks.</summary>
@@ -40,5 +51,6 @@ public static class Time
     public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
     public static float FixedDeltaTime { get => C.FixedDeltaTime; set => C.FixedDeltaTime = value; }
     public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
+    public static long TimeScaleWrites => C.TimeScaleWrites;
     public static long FrameCount => C.FrameCount;
 }

@@ -2,8 +2,9 @@ namespace Vantrel.Engine;
 
 /// <summary>
 /// A per-runtime service that takes part in the frame (physics, animators, timelines, audio, particles,
-/// rendering). Each is created on first use through <see cref="Runtime.GetSystem{T}"/>; within a phase,
-/// systems run by ascending <see cref="Priority"/>, then in the order they were created.
+/// rendering, the UI's events). Each is created on first use through <see cref="Runtime.GetSystem{T}"/>
+/// and, in <see cref="Initialize"/>, names the phases it runs in with <see cref="RunIn"/>. Within a
+/// phase, systems run by ascending <see cref="Priority"/>, then in the order they registered.
 /// </summary>
 public abstract class EngineSystem
 {
@@ -11,18 +12,14 @@ public abstract class EngineSystem
 
     public virtual int Priority => 0;
 
-    /// <summary>Once, when the system is created.</summary>
+    /// <summary>Once, when the system is created: the place to register its steps.</summary>
     protected internal virtual void Initialize() { }
-    /// <summary>Each frame after input is read, before physics and updates.</summary>
-    protected internal virtual void EarlyUpdate() { }
-    /// <summary>Each physics step, after the behaviours' fixed updates.</summary>
-    protected internal virtual void FixedStep(float dt) { }
-    /// <summary>Each frame after the updates and routines (timelines).</summary>
-    protected internal virtual void AfterUpdate() { }
-    /// <summary>Each frame after <see cref="AfterUpdate"/> (animators).</summary>
-    protected internal virtual void Animate() { }
-    /// <summary>Each frame after the late updates (camera, audio, particles).</summary>
-    protected internal virtual void LateFrame() { }
     /// <summary>When the runtime ends.</summary>
     protected internal virtual void Shutdown() { }
+
+    /// <summary>
+    /// Runs <paramref name="step"/> every time <paramref name="phase"/> runs, after the phase's own work.
+    /// An exception is logged and the frame goes on.
+    /// </summary>
+    protected void RunIn(FramePhase phase, Action step) => Runtime.AddSystemStep(phase, this, step);
 }

@@ -5,18 +5,45 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
 
 /// <summary>
-/// The game's log. Every line is kept in memory (up to a cap) so tests and headless runs can read and
-/// count what was written, and forwarded to any sinks (console, file) the host attaches.
+/// The game's log. Every line is forwarded to the sinks the host attaches (<see cref="Written"/>:
+/// console, file) and kept in a <see cref="LogBook"/>: the process's, or the one opened by the code
+/// that is running (a test), which then sees only its own lines even while other tests run at once.
 /// </summary>
 public static class Log
 {
-    const int MaxKeptEntries = 20000;
-    static readonly object gate = new();
-    static readonly List<LogEntry> entries = new();
-    static int errorCount, warningCount;
+    static readonly AsyncLocal<LogBook?> openBook = new();
 
-    /// <summary>Raised for every line, on the thread that wrote it.</summary>
+    /// <summary>Raised for every line, whichever book keeps it, on the thread that wrote it.</summary>
     public static event Action<LogEntry>? Written;
+
+    /// <summary>The book of lines written outside any opened book.</summary>
+    public static LogBook ProcessBook { get; } = new();
+
+    /// <summary>Where lines written here and now are kept.</summary>
+    public static LogBook Book => openBook.Value ?? ProcessBook;
+
+    /// <summary>
+    /// Keeps the lines written by this code, and by the tasks and threads it starts, in
+    /// <paramref name="book"/> until the returned scope is disposed.
+    /// </summary>
+    public static Scope Open(LogBook book)
+    {
+        var previous = openBook.Value;
+        openBook.Value = book;
+        return new Scope(book, previous);
+    }
+
+    public readonly struct Scope : IDisposable
+    {
+        readonly LogBook book;
+        readonly LogBook? previous;
+        internal Scope(LogBook book, LogBook? previous) { this.book = book; this.previous = previous; }
+
+        public void Dispose()
+        {
+            if (openBook.Value == book) openBook.Value = previous;
+        }
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -28,35 +55,17 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, Runtime.Current?.Clock.FrameCount ?? 0);
-        lock (gate)
-        {
-            if (entries.Count >= MaxKeptEntries) entries.RemoveRange(0, MaxKeptEntries / 4);
-            entries.Add(entry);
-            if (level == LogLevel.Error) errorCount++;
-            else if (level == LogLevel.Warning) warningCount++;
-        }
+        Book.Add(entry);
         Written?.Invoke(entry);
     }
 
-    /// <summary>A copy of the kept lines, oldest first.</summary>
-    public static IReadOnlyList<LogEntry> Entries
-    {
-        get { lock (gate) return entries.ToArray(); }
-    }
+    /// <summary>A copy of the current book's lines, oldest first.</summary>
+    public static IReadOnlyList<LogEntry> Entries => Book.Entries;
 
-    public static int ErrorCount { get { lock (gate) return errorCount; } }
-    public static int WarningCount { get { lock (gate) return warningCount; } }
+    public static int ErrorCount => Book.ErrorCount;
+    public static int WarningCount => Book.WarningCount;
 
-    public static bool Contains(string text, LogLevel? level = null)
-    {
-        lock (gate)
-            foreach (var e in entries)
-                if ((level == null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal)) return true;
-        return false;
-    }
+    public static bool Contains(string text, LogLevel? level = null) => Book.Contains(text, level);
 
-    public static void Clear()
-    {
-        lock (gate) { entries.Clear(); errorCount = 0; warningCount = 0; }
-    }
+    public static void Clear() => Book.Clear();
 }

@@ -3,18 +3,55 @@ namespace Vantrel.Engine;
 /// <summary>
 /// One running game: its objects, scenes, clocks, routines, systems, input and preferences. The host (a
 /// window, a test, a headless tool) creates it and calls <see cref="Step"/> once per frame with the
-/// frame's real duration. The frame runs in this order: clocks; input; scene operations; starts;
-/// physics steps (fixed updates, simulation and contacts, routines waiting for a step); updates;
-/// routines; timelines; animators; late updates; late systems (camera, audio, particles); destroys.
+/// frame's real duration, then builds the render list (<see cref="RenderSystem.Build"/>) and draws it.
+/// The order of a frame is <see cref="FrameOrder"/>, with <see cref="PhysicsStepOrder"/> inside each
+/// physics step; nothing else decides it.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
     static Runtime? current;
 
+    /// <summary>One frame, in order.</summary>
+    static readonly FramePhase[] frameOrder =
+    {
+        FramePhase.Clocks,
+        FramePhase.Input,
+        FramePhase.EarlySystems,
+        FramePhase.SceneOperations,
+        FramePhase.Starts,
+        FramePhase.PhysicsSteps,
+        FramePhase.Starts,
+        FramePhase.Updates,
+        FramePhase.Routines,
+        FramePhase.Timelines,
+        FramePhase.Animators,
+        FramePhase.LateUpdates,
+        FramePhase.LateSystems,
+        FramePhase.Destroys,
+        FramePhase.Layout,
+        FramePhase.FrameEnd,
+    };
+
+    /// <summary>One physics step, in order; <see cref="FramePhase.PhysicsSteps"/> runs as many as are due.</summary>
+    static readonly FramePhase[] physicsStepOrder =
+    {
+        FramePhase.Starts,
+        FramePhase.FixedUpdates,
+        FramePhase.Physics,
+        FramePhase.StepRoutines,
+    };
+
+    static readonly int phaseCount = Enum.GetValues<FramePhase>().Length;
+
     readonly List<EngineSystem> systems = new();
     readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    // Per phase, the systems' steps by ascending priority, then registration. Replaced, never changed in
+    // place, so a system registered during a phase does not disturb the loop walking it.
+    readonly SystemStep[][] systemSteps;
+    readonly HashSet<(string Kind, string? Name)> reportedLayerNames = new();
     readonly int maxFixedSteps;
     double fixedAccumulator;
+    float frameRealDelta, frameGameDelta;
     bool disposed;
     bool quitDelivered;
 
@@ -29,14 +66,23 @@ public sealed class Runtime : IDisposable
         Input = new InputState();
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "vantrel-memory-" + Environment.ProcessId);
         Preferences = new PreferenceStore(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "preferences.json"));
+        Layers = options.Layers ?? LayerNames.Minimal;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         maxFixedSteps = Math.Max(1, options.MaxFixedStepsPerFrame);
+        systemSteps = new SystemStep[phaseCount][];
+        for (int i = 0; i < phaseCount; i++) systemSteps[i] = Array.Empty<SystemStep>();
         if (options.Seed is int seed) GameRandom.InitState(seed);
     }
 
     /// <summary>The runtime that static facades (Time, SceneManager, Preferences…) speak to.</summary>
     public static Runtime? Current => current;
+
+    /// <summary>The phases of one frame, in the order they run (<see cref="FramePhase.Starts"/> comes more than once).</summary>
+    public static IReadOnlyList<FramePhase> FrameOrder { get; } = Array.AsReadOnly(frameOrder);
+
+    /// <summary>The phases of one physics step, in the order they run.</summary>
+    public static IReadOnlyList<FramePhase> PhysicsStepOrder { get; } = Array.AsReadOnly(physicsStepOrder);
 
     public static Runtime Require() => current ?? throw new InvalidOperationException("No engine runtime is running.");
 
@@ -47,6 +93,8 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; }
     public PreferenceStore Preferences { get; }
     public string DataDirectory { get; }
+    /// <summary>The game's layer names, given at start.</summary>
+    public LayerNames Layers { get; }
     public int TargetFrameRate { get; set; } = -1;
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -67,11 +115,31 @@ public sealed class Runtime : IDisposable
         if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var created = new T { Runtime = this };
         systemsByType[typeof(T)] = created;
-        int i = systems.Count;
-        while (i > 0 && systems[i - 1].Priority > created.Priority) i--;
-        systems.Insert(i, created);
+        systems.Add(created);
         created.Initialize();
         return created;
+    }
+
+    /// <summary>Logs a layer name the game does not have, once per kind and name for this runtime.</summary>
+    internal void ReportUnknownLayer(string kind, string? name, string? usedInstead)
+    {
+        if (!reportedLayerNames.Add((kind, name))) return;
+        Log.Error(usedInstead == null
+            ? $"There is no {kind} layer named '{name}'."
+            : $"There is no {kind} layer named '{name}'; '{usedInstead}' is used.");
+    }
+
+    /// <summary>Calls <paramref name="step"/> in every run of <paramref name="phase"/>, after the phase's own work.</summary>
+    internal void AddSystemStep(FramePhase phase, EngineSystem system, Action step)
+    {
+        var old = systemSteps[(int)phase];
+        int at = old.Length;
+        while (at > 0 && old[at - 1].System.Priority > system.Priority) at--;
+        var steps = new SystemStep[old.Length + 1];
+        Array.Copy(old, steps, at);
+        steps[at] = new SystemStep(system, step);
+        Array.Copy(old, at, steps, at + 1, old.Length - at);
+        systemSteps[(int)phase] = steps;
     }
 
     public T? FindSystem<T>() where T : EngineSystem =>
@@ -88,70 +156,64 @@ public sealed class Runtime : IDisposable
     {
         if (disposed) throw new ObjectDisposedException(nameof(Runtime));
         current = this;
-        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        frameRealDelta = float.IsFinite(realDelta) && realDelta >= 0f ? realDelta : 0f;
+        for (int i = 0; i < frameOrder.Length; i++) RunPhase(frameOrder[i]);
+    }
 
+    void RunPhase(FramePhase phase)
+    {
+        switch (phase)
+        {
+            case FramePhase.Clocks: AdvanceClocks(); break;
+            case FramePhase.Input: Input.BeginFrame(); break;
+            case FramePhase.SceneOperations: Scenes.Tick(); break;
+            case FramePhase.Starts: Lifecycle.RunStarts(); break;
+            case FramePhase.PhysicsSteps: RunPhysicsSteps(); break;
+            case FramePhase.FixedUpdates: Lifecycle.FixedUpdates.Run(static b => b.FixedUpdate()); break;
+            case FramePhase.StepRoutines: Routines.AfterFixedStep(); break;
+            case FramePhase.Updates: Lifecycle.Updates.Run(static b => b.Update()); break;
+            case FramePhase.Routines: Routines.Tick(); break;
+            case FramePhase.LateUpdates: Lifecycle.LateUpdates.Run(static b => b.LateUpdate()); break;
+            case FramePhase.Destroys: Lifecycle.FlushDestroyed(); break;
+            case FramePhase.FrameEnd: Input.EndFrame(); break;
+        }
+        var steps = systemSteps[(int)phase];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            try { steps[i].Step(); }
+            catch (Exception e) { Log.Exception(e, steps[i].System.GetType().Name); }
+        }
+    }
+
+    void AdvanceClocks()
+    {
         var clock = Clock;
+        float realDelta = frameRealDelta;
         clock.FrameCount++;
         clock.UnscaledDeltaTime = realDelta;
         clock.RealTime += realDelta;
-        float gameDelta = MathF.Min(realDelta, clock.MaximumDeltaTime) * clock.TimeScale;
-        clock.DeltaTime = gameDelta;
-        clock.GameTime += gameDelta;
+        frameGameDelta = MathF.Min(realDelta, clock.MaximumDeltaTime) * clock.TimeScale;
+        clock.DeltaTime = frameGameDelta;
+        clock.GameTime += frameGameDelta;
+    }
 
-        Input.BeginFrame();
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 0);
-        Scenes.Tick();
-        Lifecycle.RunStarts();
-
-        fixedAccumulator += gameDelta;
+    void RunPhysicsSteps()
+    {
+        var clock = Clock;
+        fixedAccumulator += frameGameDelta;
         int steps = 0;
         while (fixedAccumulator >= clock.FixedDeltaTime - 1e-7 && clock.FixedDeltaTime > 0f)
         {
             fixedAccumulator -= clock.FixedDeltaTime;
             if (steps++ >= maxFixedSteps) { fixedAccumulator = 0; break; }
-            RunFixedStep();
+            clock.InFixedStep = true;
+            clock.DeltaTime = clock.FixedDeltaTime;
+            clock.FixedStepCount++;
+            clock.FixedTime += clock.FixedDeltaTime;
+            for (int i = 0; i < physicsStepOrder.Length; i++) RunPhase(physicsStepOrder[i]);
+            clock.InFixedStep = false;
         }
-        clock.DeltaTime = gameDelta;
-
-        Lifecycle.RunStarts();
-        Lifecycle.Updates.Run(static b => b.Update());
-        Routines.Tick();
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 2);
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 3);
-        Lifecycle.LateUpdates.Run(static b => b.LateUpdate());
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 4);
-        Lifecycle.FlushDestroyed();
-        Input.EndFrame();
-    }
-
-    void RunFixedStep()
-    {
-        var clock = Clock;
-        clock.InFixedStep = true;
-        clock.DeltaTime = clock.FixedDeltaTime;
-        clock.FixedStepCount++;
-        clock.FixedTime += clock.FixedDeltaTime;
-        Lifecycle.RunStarts();
-        Lifecycle.FixedUpdates.Run(static b => b.FixedUpdate());
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 1);
-        Routines.AfterFixedStep();
-        clock.InFixedStep = false;
-    }
-
-    void Guard(EngineSystem s, int phase)
-    {
-        try
-        {
-            switch (phase)
-            {
-                case 0: s.EarlyUpdate(); break;
-                case 1: s.FixedStep(Clock.FixedDeltaTime); break;
-                case 2: s.AfterUpdate(); break;
-                case 3: s.Animate(); break;
-                case 4: s.LateFrame(); break;
-            }
-        }
-        catch (Exception e) { Log.Exception(e, $"{s.GetType().Name}"); }
+        clock.DeltaTime = frameGameDelta;
     }
 
     /// <summary>Tells every component that the window gained or lost focus.</summary>
@@ -205,3 +267,6 @@ public sealed class Runtime : IDisposable
         if (current == this) current = null;
     }
 }
+
+/// <summary>A system's step in one phase of the frame.</summary>
+internal readonly record struct SystemStep(EngineSystem System, Action Step);

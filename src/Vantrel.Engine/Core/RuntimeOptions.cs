@@ -8,6 +8,8 @@ public sealed class RuntimeOptions
     public int? Seed { get; set; }
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
+    /// <summary>The game's collision and sorting layer names; null gives only the "Default" layers.</summary>
+    public LayerNames? Layers { get; set; }
     /// <summary>The most physics steps one frame may take (the rest of the time is dropped).</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 }

@@ -181,7 +181,9 @@ public sealed class PhysicsWorld : EngineSystem
         freeContacts.Push(contact);
     }
 
-    protected internal override void FixedStep(float dt)
+    protected internal override void Initialize() => RunIn(FramePhase.Physics, () => FixedStep(Runtime.Clock.FixedDeltaTime));
+
+    internal void FixedStep(float dt)
     {
         IntegrateBodies(dt);
         FindContacts();

@@ -20,7 +20,11 @@ public sealed class PreferenceStore
     public PreferenceStore(string? filePath)
     {
         path = filePath;
-        if (path != null && File.Exists(path)) Load(path);
+        if (path == null) return;
+        var kind = RegularFile.KindOf(path);
+        if (kind == FileKind.Regular) Load(path);
+        else if (kind != FileKind.Missing)
+            Log.Error($"{new NotARegularFileException(path, kind).Message} Starting with empty preferences.");
     }
 
     public string? FilePath => path;
@@ -29,7 +33,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            using var doc = JsonDocument.Parse(RegularFile.ReadAllText(file));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold an object");
             int skipped = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -46,6 +50,11 @@ public sealed class PreferenceStore
                 values[p.Name] = new Entry(kind == "int" ? Kind.Int : kind == "float" ? Kind.Float : Kind.String, v.GetString() ?? "");
             }
             if (skipped > 0) Log.Warning($"Preferences file '{file}': {skipped} damaged entries were skipped.");
+        }
+        catch (NotARegularFileException e)
+        {
+            values.Clear();
+            Log.Error($"{e.Message} Starting with empty preferences.");
         }
         catch (Exception e)
         {
@@ -90,7 +99,7 @@ public sealed class PreferenceStore
         string json;
         lock (gate)
         {
-            if (!dirty && File.Exists(path)) return;
+            if (!dirty && RegularFile.IsRegular(path)) return;
             using var ms = new MemoryStream();
             using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
             {

@@ -16,7 +16,9 @@ internal sealed class EffectsSystem : EngineSystem
     internal void Add(TrailRenderer t) => trails.Add(t, t.effectsSlot);
     internal void Remove(TrailRenderer t) => trails.Remove(t.effectsSlot);
 
-    protected internal override void LateFrame()
+    protected internal override void Initialize() => RunIn(FramePhase.LateSystems, Advance);
+
+    void Advance()
     {
         var clock = Runtime.Clock;
         emitters.BeginPass();

@@ -1,19 +1,26 @@
 namespace Vantrel.Engine;
 
-/// <summary>The named drawing layers, back to front. Renderers draw by layer, then by order in layer.</summary>
+/// <summary>
+/// The current runtime's sorting layers, as the game named them (<see cref="LayerNames"/>). Renderers
+/// draw by layer, then by order in layer.
+/// </summary>
 public static class SortingLayers
 {
-    static readonly List<string> names = new() { "Background", "Ground", "Default", "Shadows", "Drops", "Enemies", "Player", "Projectiles", "Effects", "Foreground", "WorldUI" };
+    static LayerNames Names => Runtime.Current?.Layers ?? LayerNames.Minimal;
 
-    public static int Count => names.Count;
-    public static string NameOf(int layer) => (uint)layer < names.Count ? names[layer] : "Default";
+    public static int Count => Names.SortingLayers.Count;
+    public static string NameOf(int layer) => Names.SortingLayerName(layer);
 
-    /// <summary>The layer's index; unknown names draw with "Default".</summary>
+    /// <summary>The layer's number. A name the game does not have is logged (once per name) and draws with the default.</summary>
     public static int IdOf(string name)
     {
-        int i = names.IndexOf(name);
-        return i < 0 ? names.IndexOf("Default") : i;
+        var rt = Runtime.Current;
+        var names = rt?.Layers ?? LayerNames.Minimal;
+        int id = names.SortingLayerOf(name);
+        if (id >= 0) return id;
+        rt?.ReportUnknownLayer("sorting", name, names.SortingLayerName(names.DefaultSortingLayer));
+        return names.DefaultSortingLayer;
     }
 
-    public static int Default => IdOf("Default");
+    public static int Default => Names.DefaultSortingLayer;
 }

@@ -52,6 +52,14 @@ public sealed class TimelineFields
 
     public float GetFloat(string name, float defaultValue = 0f) => (float)GetDouble(name, defaultValue);
 
+    /// <summary>A time in seconds, from 0 to <see cref="TimelineLoader.MaxSeconds"/> (a day): a larger one is a typo, not a wait.</summary>
+    public double GetSeconds(string name, double defaultValue = 0)
+    {
+        if (!TryGet(name, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d) && d >= 0 && d <= TimelineLoader.MaxSeconds) return d;
+        throw Error(name, $"expected seconds (a number from 0 to {TimelineLoader.MaxSeconds}), found {Describe(v)}.");
+    }
+
     public int GetInt(string name, int defaultValue = 0)
     {
         if (!TryGet(name, out var v)) return defaultValue;

@@ -11,26 +11,43 @@ namespace Vantrel.Engine;
 ///                              "fields": { ... } } ] } ] }
 /// </code>
 /// Track and clip kinds come from a <see cref="TimelineTypeRegistry"/>. A wrong track or clip is left out
-/// and reported with the file and the field; problems are logged and returned, never thrown.
+/// and reported with the file and the field; problems are logged and returned, never thrown. Times are
+/// seconds from 0 to <see cref="MaxSeconds"/>: a stage never lasts a day, and a larger number is a typo
+/// that would leave a run waiting forever.
 /// </summary>
 public static class TimelineLoader
 {
+    /// <summary>The longest timeline, and the latest end of a clip, in seconds: one day.</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
+
     static readonly JsonDocumentOptions options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly string[] rootKeys = { "name", "duration", "tracks" };
     static readonly string[] trackKeys = { "type", "name", "fields", "clips" };
     static readonly string[] clipKeys = { "type", "name", "start", "duration", "fields" };
 
-    public static TimelineLoadResult LoadFile(string path, TimelineTypeRegistry registry)
+    public static TimelineLoadResult LoadFile(string path, TimelineTypeRegistry registry) => LoadFile(path, path, registry);
+
+    /// <summary>Reads a timeline file; <paramref name="source"/> names it in messages.</summary>
+    public static TimelineLoadResult LoadFile(string path, string source, TimelineTypeRegistry registry)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            // Opening a folder fails with "access denied", which would send the reader looking in the wrong place.
+            if (Directory.Exists(path)) return Failed($"{source}: the timeline file cannot be read: it is a folder, not a file.");
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            var message = $"{path}: the timeline file cannot be read: {e.Message}";
-            Log.Error(message);
-            return new TimelineLoadResult(null, new[] { message }, Array.Empty<string>());
+            return Failed($"{source}: the timeline file cannot be read: {e.Message}");
         }
-        return Parse(text, path, registry);
+        return Parse(text, source, registry);
+    }
+
+    static TimelineLoadResult Failed(string message)
+    {
+        Log.Error(message);
+        return new TimelineLoadResult(null, new[] { message }, Array.Empty<string>());
     }
 
     /// <summary>Reads a timeline from JSON text; <paramref name="source"/> names it in messages.</summary>
@@ -66,8 +83,9 @@ public static class TimelineLoader
         if (TryText(root, "name", source, "name", errors, out var name) && name != null) timeline.Name = name;
         if (root.TryGetProperty("duration", out var d))
         {
-            if (d.ValueKind == JsonValueKind.Number && d.TryGetDouble(out double seconds) && double.IsFinite(seconds) && seconds >= 0) timeline.Duration = seconds;
-            else errors.Add($"{source}: duration: expected seconds (a number >= 0), found {TimelineFields.Describe(d)}.");
+            if (d.ValueKind == JsonValueKind.Number && d.TryGetDouble(out double seconds) && double.IsFinite(seconds) && seconds >= 0 && seconds <= MaxSeconds)
+                timeline.Duration = seconds;
+            else errors.Add($"{source}: duration: expected seconds (a number from 0 to {MaxSeconds}), found {TimelineFields.Describe(d)}.");
         }
         if (!root.TryGetProperty("tracks", out var tracks) || tracks.ValueKind != JsonValueKind.Array)
         {
@@ -140,6 +158,11 @@ public static class TimelineLoader
         }
         if (!TrySeconds(e, "start", source, path, errors, out double start)) return;
         if (!TrySeconds(e, "duration", source, path, errors, out double duration)) return;
+        if (start + duration > MaxSeconds)
+        {
+            errors.Add($"{source}: {path}.duration: the clip ends after {MaxSeconds} s (start {start} + duration {duration}); it is left out.");
+            return;
+        }
         if (!TryText(e, "name", source, path + ".name", errors, out var name)) return;
         if (!TryFields(e, source, path, errors, out var fields)) return;
         var asset = Build(factory, fields, source, path, "clip", errors, warnings);
@@ -197,8 +220,8 @@ public static class TimelineLoader
             errors.Add($"{source}: {path}.{key}: missing; a clip needs its {key} in seconds.");
             return false;
         }
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out value) && double.IsFinite(value) && value >= 0) return true;
-        errors.Add($"{source}: {path}.{key}: expected seconds (a number >= 0), found {TimelineFields.Describe(v)}.");
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out value) && double.IsFinite(value) && value >= 0 && value <= MaxSeconds) return true;
+        errors.Add($"{source}: {path}.{key}: expected seconds (a number from 0 to {MaxSeconds}), found {TimelineFields.Describe(v)}.");
         return false;
     }
 

@@ -10,7 +10,9 @@ public sealed class TimelineSystem : EngineSystem
     internal void Add(TimelinePlayer p) => players.Add(p, p.registrySlot);
     internal void Remove(TimelinePlayer p) => players.Remove(p.registrySlot);
 
-    protected internal override void AfterUpdate()
+    protected internal override void Initialize() => RunIn(FramePhase.Timelines, Advance);
+
+    void Advance()
     {
         var clock = Runtime.Clock;
         double game = clock.DeltaTime, real = clock.UnscaledDeltaTime;

@@ -80,7 +80,7 @@ public sealed class Canvas : Behaviour, IScreenLayer
     public void CollectScreen(RenderList list)
     {
         if (!IsActiveAndEnabled) return;
-        UpdateLayout();
+        // Laid out once at the end of the frame (the event system's layout step), not again here.
         var metrics = Metrics;
         DrawNode(Transform, RootFrame, metrics, null, 1f, list);
     }

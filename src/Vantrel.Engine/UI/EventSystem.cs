@@ -3,11 +3,12 @@ using System.Numerics;
 namespace Vantrel.Engine;
 
 /// <summary>
-/// Feeds the UI: each frame, after input is read and before the updates, it lays out the canvases,
-/// finds what each pointer (mouse and fingers) is over and sends enter, exit, down, up, click, drag and
-/// scroll events, then moves the keyboard and gamepad selection (arrows, WASD, d-pad, left stick, with
-/// a repeat while held), submits (Enter, Space, pad South) and cancels (Escape, pad East). It runs on
-/// real time, so menus work while the game's time scale is 0.
+/// Feeds the UI: each frame, after input is read and before the updates, it finds what each pointer
+/// (mouse and fingers) is over and sends enter, exit, down, up, click, drag and scroll events, then
+/// moves the keyboard and gamepad selection (arrows, WASD, d-pad, left stick, with a repeat while held),
+/// submits (Enter, Space, pad South) and cancels (Escape, pad East). At the end of the frame it lays
+/// out the canvases once: the draw shows that layout and the next frame's hit tests use it, so the
+/// player presses what they saw. It runs on real time, so menus work while the game's time scale is 0.
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -19,6 +20,7 @@ public sealed class EventSystem : EngineSystem
     readonly BaseEventData selectionData = new();
     GameObject? selected;
     bool selecting;
+    bool unlaidCanvas;
     MoveDirection? heldDirection;
     double nextRepeatAt;
 
@@ -40,7 +42,12 @@ public sealed class EventSystem : EngineSystem
     public GameObject? CurrentSelectedGameObject => selected is { IsDestroyed: false } ? selected : null;
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void AddCanvas(Canvas c)
+    {
+        if (canvases.Contains(c)) return;
+        canvases.Add(c);
+        unlaidCanvas = true;
+    }
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
     internal void AddSelectable(Selectable s) { if (!selectables.Contains(s)) selectables.Add(s); }
     internal void RemoveSelectable(Selectable s) => selectables.Remove(s);
@@ -69,17 +76,26 @@ public sealed class EventSystem : EngineSystem
 
     // ---- frame ----
 
-    protected internal override void EarlyUpdate()
+    protected internal override void Initialize()
+    {
+        RunIn(FramePhase.EarlySystems, ProcessInput);
+        RunIn(FramePhase.LateSystems, RefreshLooks);
+        RunIn(FramePhase.Layout, UpdateLayouts);
+    }
+
+    void ProcessInput()
     {
         SortCanvases();
-        UpdateLayouts();
+        // A canvas that came up outside a frame (before the first one, or between frames) has no
+        // layout yet; it gets one before its first hit test.
+        if (unlaidCanvas) UpdateLayouts();
         var input = Runtime.Input;
         ProcessMouse(input);
         ProcessTouches(input);
         if (SendNavigationEvents) ProcessNavigation(input);
     }
 
-    protected internal override void LateFrame()
+    void RefreshLooks()
     {
         float dt = Runtime.Clock.UnscaledDeltaTime;
         for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshLook(dt);
@@ -87,6 +103,7 @@ public sealed class EventSystem : EngineSystem
 
     internal void UpdateLayouts()
     {
+        unlaidCanvas = false;
         for (int i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout();
     }
 

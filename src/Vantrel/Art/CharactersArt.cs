@@ -59,50 +59,53 @@ public static class CharactersArt
         }
     }
 
-    public static void Draw(SpriteAtlas atlas)
+    /// <summary>One body's frames (idle, walk, defeat, revive) and its icon.</summary>
+    public static void DrawBody(SpriteGroup group, string body)
     {
-        foreach (var body in Bodies)
+        var look = looks[body];
+        var idle = Frames(body, Idle);
+        for (int i = 0; i < idle.Length; i++)
         {
-            var look = looks[body];
-            var idle = Frames(body, Idle);
-            for (int i = 0; i < idle.Length; i++)
-            {
-                float t = i / (float)idle.Length * MathF.Tau;
-                var pose = new Pose(-(1f - MathF.Cos(t)) * 0.6f, 52f, 0f, 44f, 0f, 0.12f + MathF.Sin(t) * 0.05f, -0.12f, MathF.Sin(t), 0f);
-                Add(atlas, idle[i], Paint(look, pose));
-            }
-            var walk = Frames(body, Walk);
-            for (int i = 0; i < walk.Length; i++)
-            {
-                float t = i / (float)walk.Length * MathF.Tau;
-                float s = MathF.Sin(t), c = MathF.Cos(t);
-                var pose = new Pose(-(1f + MathF.Cos(2f * t)) * 0.8f, 48f + 8f * s, 4f * MathF.Max(0f, c), 48f - 8f * s, 4f * MathF.Max(0f, -c),
-                    -0.7f * s, 0.7f * s, 2f + 2f * MathF.Sin(2f * t), 1.2f);
-                Add(atlas, walk[i], Paint(look, pose));
-            }
-
-            // The fall: the figure tips backwards about its heels and ends lying, eyes shut.
-            var standing = new Pose(0f, 52f, 0f, 44f, 0f, -0.5f, 0.5f, 0f, 0f);
-            var fallen = standing with { EyesClosed = true };
-            var defeat = Frames(body, Defeat);
-            float[] fallAngles = { 22f, 50f, 78f, 90f };
-            for (int i = 0; i < defeat.Length; i++)
-                Add(atlas, defeat[i], Tipped(Paint(look, i == 0 ? standing : fallen), fallAngles[i], null));
-
-            // The rise: back up through the same angles, wrapped in light that fades as it stands.
-            var revive = Frames(body, Revive);
-            float[] riseAngles = { 70f, 42f, 16f, 0f };
-            for (int i = 0; i < revive.Length; i++)
-                Add(atlas, revive[i], Tipped(Paint(look, i == 0 ? fallen : standing), riseAngles[i], 1f - i / (float)revive.Length));
-
-            atlas.AddSprite(IconName(body), Size, Size, Icon(look).ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+            float t = i / (float)idle.Length * MathF.Tau;
+            var pose = new Pose(-(1f - MathF.Cos(t)) * 0.6f, 52f, 0f, 44f, 0f, 0.12f + MathF.Sin(t) * 0.05f, -0.12f, MathF.Sin(t), 0f);
+            Add(group, idle[i], Paint(look, pose));
         }
-        DrawReviveRing(atlas);
-        DrawDeathBackdrop(atlas);
+        var walk = Frames(body, Walk);
+        for (int i = 0; i < walk.Length; i++)
+        {
+            float t = i / (float)walk.Length * MathF.Tau;
+            float s = MathF.Sin(t), c = MathF.Cos(t);
+            var pose = new Pose(-(1f + MathF.Cos(2f * t)) * 0.8f, 48f + 8f * s, 4f * MathF.Max(0f, c), 48f - 8f * s, 4f * MathF.Max(0f, -c),
+                -0.7f * s, 0.7f * s, 2f + 2f * MathF.Sin(2f * t), 1.2f);
+            Add(group, walk[i], Paint(look, pose));
+        }
+
+        // The fall: the figure tips backwards about its heels and ends lying, eyes shut.
+        var standing = new Pose(0f, 52f, 0f, 44f, 0f, -0.5f, 0.5f, 0f, 0f);
+        var fallen = standing with { EyesClosed = true };
+        var defeat = Frames(body, Defeat);
+        float[] fallAngles = { 22f, 50f, 78f, 90f };
+        for (int i = 0; i < defeat.Length; i++)
+            Add(group, defeat[i], Tipped(Paint(look, i == 0 ? standing : fallen), fallAngles[i], null));
+
+        // The rise: back up through the same angles, wrapped in light that fades as it stands.
+        var revive = Frames(body, Revive);
+        float[] riseAngles = { 70f, 42f, 16f, 0f };
+        for (int i = 0; i < revive.Length; i++)
+            Add(group, revive[i], Tipped(Paint(look, i == 0 ? fallen : standing), riseAngles[i], 1f - i / (float)revive.Length));
+
+        group.Add(IconName(body), Size, Size, Icon(look).ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
-    static void Add(SpriteAtlas atlas, string name, PixelCanvas canvas) =>
-        atlas.AddSprite(name, Size, Size, canvas.ToRgba(), Pivot, PixelsPerUnit);
+    /// <summary>The revive ring and the death backdrop, shared by every body.</summary>
+    public static void DrawEffects(SpriteGroup group)
+    {
+        DrawReviveRing(group);
+        DrawDeathBackdrop(group);
+    }
+
+    static void Add(SpriteGroup group, string name, PixelCanvas canvas) =>
+        group.Add(name, Size, Size, canvas.ToRgba(), Pivot, PixelsPerUnit);
 
     static Vector2 V(float x, float y) => new(x, y);
 
@@ -355,7 +358,7 @@ public static class CharactersArt
     }
 
     /// <summary>A soft ring of light for the revive burst.</summary>
-    static void DrawReviveRing(SpriteAtlas atlas)
+    static void DrawReviveRing(SpriteGroup group)
     {
         const int n = 64;
         var c = new PixelCanvas(n, n);
@@ -363,14 +366,14 @@ public static class CharactersArt
         c.Fill(new Circle(V(32, 32), 30f).Subtract(new Circle(V(32, 32), 19f)), Palette.ReviveGlow, 0f, 0.35f);
         c.Fill(ring, Palette.ReviveGlow);
         c.Fill(new Circle(V(32, 32), 25f).Subtract(new Circle(V(32, 32), 24f)), Palette.White, 0f, 0.8f);
-        atlas.AddSprite(ReviveRing, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), 64f);
+        group.Add(ReviveRing, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), 64f);
     }
 
     /// <summary>
     /// The backdrop laid over the field when the character falls: dark violet at the rim, clearing
     /// towards the middle, where the fallen character lies.
     /// </summary>
-    static void DrawDeathBackdrop(SpriteAtlas atlas)
+    static void DrawDeathBackdrop(SpriteGroup group)
     {
         const int n = 64;
         var pixels = new uint[n * n];
@@ -383,6 +386,6 @@ public static class CharactersArt
             float alpha = Math.Clamp(0.7f + 0.3f * (r - 0.1f) / 0.4f, 0.7f, 1f);
             pixels[y * n + x] = (ink with { A = alpha }).ToRgba32();
         }
-        atlas.AddSprite(DeathBackdrop, n, n, pixels, new Vector2(0.5f, 0.5f), 4f);
+        group.Add(DeathBackdrop, n, n, pixels, new Vector2(0.5f, 0.5f), 4f);
     }
 }

@@ -12,7 +12,7 @@ public static class CommonArt
     /// <summary>A larger white square with soft-free edges, for tinted quads that get stretched.</summary>
     public const string Square = "square";
 
-    public static void Draw(SpriteAtlas atlas)
+    public static void Draw(SpriteGroup group)
     {
         const int w = 96, h = 48;
         var pixels = new uint[w * h];
@@ -26,10 +26,10 @@ public static class CommonArt
             a = a * (0.55f + 0.45f * Math.Clamp((0.85f - r) * 3f, 0f, 1f));
             pixels[y * w + x] = new Color(0.08f, 0.05f, 0.16f, a).ToRgba32();
         }
-        atlas.AddSprite(Shadow, w, h, pixels, new Vector2(0.5f, 0.5f), 96f);
+        group.Add(Shadow, w, h, pixels, new Vector2(0.5f, 0.5f), 96f);
 
         var square = new uint[16 * 16];
         Array.Fill(square, 0xFFFFFFFFu);
-        atlas.AddSprite(Square, 16, 16, square, new Vector2(0.5f, 0.5f), 16f);
+        group.Add(Square, 16, 16, square, new Vector2(0.5f, 0.5f), 16f);
     }
 }

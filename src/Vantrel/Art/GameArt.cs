@@ -3,16 +3,58 @@ using Vantrel.Engine;
 namespace Vantrel.Art;
 
 /// <summary>
-/// Draws every sprite of the game into one atlas at start. The pictures never change, so the atlas is
+/// Draws every sprite of the game into the atlas at start. The pictures never change, so the atlas is
 /// drawn once per process and shared by every runtime (tests start many).
+///
+/// The art is a list of jobs, each painting part of a named group (what is drawn together and so shares
+/// a page). Jobs paint on the thread pool at once; their groups are then placed in the list's order, so
+/// the atlas comes out the same however the threads ran.
 /// </summary>
 public static class GameArt
 {
-    public const int AtlasWidth = 4096, AtlasHeight = 2048;
+    public const int PageSide = SpriteAtlas.MaxPageSide;
     static readonly object gate = new();
     static SpriteAtlas? drawn;
+    static Task cacheWrite = Task.CompletedTask;
 
-    /// <summary>Draws the atlas if that has not happened yet and makes it the one sprites come from.</summary>
+    /// <summary>Waits until the cache file being written aside (if any) is written.</summary>
+    public static void WaitForCacheWrite() => cacheWrite.Wait();
+
+    /// <summary>Paints part of the group named <see cref="Group"/>; consecutive jobs of one group share it.</summary>
+    public sealed record Job(string Group, bool WhiteCopies, Action<SpriteGroup> Draw);
+
+    /// <summary>The game's art, in placing order. Everything but the ground can flash, so it gets white copies.</summary>
+    public static List<Job> Jobs()
+    {
+        // The screens' pieces come first, so they share the first page with the engine's white block;
+        // the host draws text from copies of that page. They are drawn together, so they are one group.
+        var jobs = new List<Job>
+        {
+            new("ui", true, UiSprites.Draw),
+            new("ui", true, ShellArt.Draw),
+            new("ui", true, SettingsArt.Draw),
+            new("common", true, CommonArt.Draw),
+            new("player", true, PlayerArt.Draw),
+        };
+        foreach (var body in CharactersArt.Bodies)
+            jobs.Add(new($"character {body}", true, g => CharactersArt.DrawBody(g, body)));
+        jobs.Add(new("character effects", true, CharactersArt.DrawEffects));
+        for (int by = 0; by < GroundArt.BasePeriod; by++)
+        for (int bx = 0; bx < GroundArt.BasePeriod; bx++)
+        {
+            int x = bx, y = by;
+            jobs.Add(new("ground", false, g => GroundArt.DrawQuarter(g, x, y)));
+        }
+        return jobs;
+    }
+
+    /// <summary>
+    /// Where the drawn pictures are cached between launches (the host's data folder), or null to draw
+    /// them every time (tests, tools).
+    /// </summary>
+    public static string? CacheDirectory { get; set; }
+
+    /// <summary>Draws the atlas (or loads it from the cache) if that has not happened yet and makes it the one sprites come from.</summary>
     public static SpriteAtlas EnsureDrawn()
     {
         lock (gate)
@@ -20,24 +62,69 @@ public static class GameArt
             if (drawn == null)
             {
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                // Wide enough for the whole game's sprites and their white copies in one texture.
-                var atlas = new SpriteAtlas(AtlasWidth, AtlasHeight);
-                CommonArt.Draw(atlas);
-                GroundArt.Draw(atlas);
-                PlayerArt.Draw(atlas);
-                CharactersArt.Draw(atlas);
-                UiSprites.Draw(atlas);
-                ShellArt.Draw(atlas);
-                SettingsArt.Draw(atlas);
-                EnemiesArt.Draw(atlas); EnemyProjectilesArt.Draw(atlas); DropsArt.Draw(atlas);
-                // Ground never flashes, so its tiles need no white copies.
-                WhiteSilhouettes.AddAll(atlas, GroundArt.NamePrefix);
-                drawn = atlas;
-                var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                Log.Info($"Art: drew {atlas.Count} sprites in {ms:0} ms.");
+                string? cache = CacheDirectory == null ? null : Path.Combine(CacheDirectory, ArtCache.FileName);
+                if (cache != null && ArtCache.TryLoad(cache, ArtCache.CurrentKey, out var stored))
+                {
+                    drawn = stored;
+                    var loadMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    Log.Info($"Art: loaded {drawn.Count} sprites on {drawn.Pages.Count} page(s) from the cache in {loadMs:0} ms.");
+                }
+                else
+                {
+                    drawn = Draw(Jobs());
+                    var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    Log.Info($"Art: drew {drawn.Count} sprites on {drawn.Pages.Count} page(s) in {ms:0} ms.");
+                    if (cache != null)
+                    {
+                        // Written aside, so launch does not wait for the disk.
+                        var snapshot = ArtCache.Take(drawn);
+                        var key = ArtCache.CurrentKey;
+                        cacheWrite = Task.Run(() => ArtCache.Write(cache, key, snapshot));
+                    }
+                }
             }
             RenderSystem.SharedAtlas = drawn;
             return drawn;
         }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="atlas"/> the game's atlas in place of the drawn one (tests that need other
+    /// pages), or with null forgets it so the next <see cref="EnsureDrawn"/> draws afresh.
+    /// </summary>
+    public static void Use(SpriteAtlas? atlas)
+    {
+        lock (gate)
+        {
+            drawn = atlas;
+            RenderSystem.SharedAtlas = atlas;
+        }
+    }
+
+    /// <summary>Paints the jobs in parallel and places their groups in order on a fresh atlas.</summary>
+    public static SpriteAtlas Draw(IReadOnlyList<Job> jobs, int pageSide = PageSide)
+    {
+        var parts = new SpriteGroup[jobs.Count];
+        Parallel.For(0, jobs.Count, i =>
+        {
+            var part = new SpriteGroup(jobs[i].Group, jobs[i].WhiteCopies);
+            jobs[i].Draw(part);
+            parts[i] = part;
+        });
+        var atlas = new SpriteAtlas(pageSide, pageSide);
+        int i = 0;
+        while (i < parts.Length)
+        {
+            var group = parts[i++];
+            if (i < parts.Length && parts[i].Name == group.Name)
+            {
+                var whole = new SpriteGroup(group.Name, group.WhiteCopies);
+                whole.AddAll(group);
+                while (i < parts.Length && parts[i].Name == group.Name) whole.AddAll(parts[i++]);
+                group = whole;
+            }
+            atlas.Add(group);
+        }
+        return atlas;
     }
 }

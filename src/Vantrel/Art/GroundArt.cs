@@ -41,14 +41,13 @@ public static class GroundArt
         return n;
     }
 
-    public static void Draw(SpriteAtlas atlas)
+    /// <summary>Every detail variant over one base quarter of the mottling.</summary>
+    public static void DrawQuarter(SpriteGroup group, int bx, int by)
     {
-        for (int by = 0; by < BasePeriod; by++)
-        for (int bx = 0; bx < BasePeriod; bx++)
         for (int v = 0; v < VariantCount; v++)
         {
             var canvas = DrawTile(bx, by, v);
-            atlas.AddSprite(TileName(bx, by, v), TilePixels, TilePixels, canvas.ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+            group.Add(TileName(bx, by, v), TilePixels, TilePixels, canvas.ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         }
     }
 

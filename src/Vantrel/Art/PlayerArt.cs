@@ -25,13 +25,13 @@ public static class PlayerArt
     readonly record struct Pose(float Bob, float NearFootX, float NearLift, float FarFootX, float FarLift,
         float NearArm, float FarArm, float Sway, float Lean);
 
-    public static void Draw(SpriteAtlas atlas)
+    public static void Draw(SpriteGroup group)
     {
         for (int i = 0; i < IdleFrames.Length; i++)
         {
             float t = i / (float)IdleFrames.Length * MathF.Tau;
             var pose = new Pose(-(1f - MathF.Cos(t)) * 0.8f, 70f, 0f, 58f, 0f, 0.12f + MathF.Sin(t) * 0.04f, -0.1f, MathF.Sin(t) * 1.2f, 0f);
-            Add(atlas, IdleFrames[i], pose);
+            Add(group, IdleFrames[i], pose);
         }
         for (int i = 0; i < WalkFrames.Length; i++)
         {
@@ -39,14 +39,14 @@ public static class PlayerArt
             float s = MathF.Sin(t), c = MathF.Cos(t);
             var pose = new Pose(-(1f + MathF.Cos(2f * t)), 64f + 10f * s, 5f * MathF.Max(0f, c), 64f - 10f * s, 5f * MathF.Max(0f, -c),
                 -0.65f * s, 0.65f * s, 2.5f + 2.5f * MathF.Sin(2f * t), 1.5f);
-            Add(atlas, WalkFrames[i], pose);
+            Add(group, WalkFrames[i], pose);
         }
     }
 
-    static void Add(SpriteAtlas atlas, string name, in Pose pose)
+    static void Add(SpriteGroup group, string name, in Pose pose)
     {
         var canvas = Paint(pose);
-        atlas.AddSprite(name, PixelSize, PixelSize, canvas.ToRgba(), Pivot, PixelsPerUnit);
+        group.Add(name, PixelSize, PixelSize, canvas.ToRgba(), Pivot, PixelsPerUnit);
     }
 
     static Vector2 V(float x, float y) => new(x, y);

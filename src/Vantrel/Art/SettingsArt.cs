@@ -15,14 +15,14 @@ public static class SettingsArt
 
     const int ToggleWidth = 112, ToggleHeight = 56;
 
-    public static void Draw(SpriteAtlas atlas)
+    public static void Draw(SpriteGroup group)
     {
-        DrawToggle(atlas, ToggleOn, Color.FromHex(0x8EE06A), Color.FromHex(0x4FA83A), knobRight: true);
-        DrawToggle(atlas, ToggleOff, Color.FromHex(0x7A7490), Color.FromHex(0x4B4662), knobRight: false);
-        DrawPauseIcon(atlas);
+        DrawToggle(group, ToggleOn, Color.FromHex(0x8EE06A), Color.FromHex(0x4FA83A), knobRight: true);
+        DrawToggle(group, ToggleOff, Color.FromHex(0x7A7490), Color.FromHex(0x4B4662), knobRight: false);
+        DrawPauseIcon(group);
     }
 
-    static void DrawToggle(SpriteAtlas atlas, string name, Color top, Color bottom, bool knobRight)
+    static void DrawToggle(SpriteGroup group, string name, Color top, Color bottom, bool knobRight)
     {
         var c = new PixelCanvas(ToggleWidth, ToggleHeight);
         var centre = new Vector2(ToggleWidth / 2f, ToggleHeight / 2f);
@@ -35,16 +35,16 @@ public static class SettingsArt
         c.Fill(new Circle(knob + new Vector2(0, 2), r - 3f), ink, opacity: 0.6f);
         c.FillGradient(new Circle(knob, r - 4f), Color.FromHex(0xFFFBEF), Color.FromHex(0xD9CFB8));
         c.OutlineSilhouette(ink, 2f);
-        atlas.AddSprite(name, ToggleWidth, ToggleHeight, c.ToRgba(), new Vector2(0.5f, 0.5f), 100f);
+        group.Add(name, ToggleWidth, ToggleHeight, c.ToRgba(), new Vector2(0.5f, 0.5f), 100f);
     }
 
-    static void DrawPauseIcon(SpriteAtlas atlas)
+    static void DrawPauseIcon(SpriteGroup group)
     {
         const int n = 48;
         var c = new PixelCanvas(n, n);
         var bar = new Vector2(5f, 15f);
         c.Fill(new RoundedRect(new Vector2(n / 2f - 8f, n / 2f), bar, 2.5f), ShellUI.ButtonTextColor);
         c.Fill(new RoundedRect(new Vector2(n / 2f + 8f, n / 2f), bar, 2.5f), ShellUI.ButtonTextColor);
-        atlas.AddSprite(PauseIcon, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), 100f);
+        group.Add(PauseIcon, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), 100f);
     }
 }

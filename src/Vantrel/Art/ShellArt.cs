@@ -21,6 +21,9 @@ public static class ShellArt
     /// <summary>Border of the panel and button sprites in atlas pixels, for nine-slicing.</summary>
     public const float SliceBorder = 14f;
 
+    /// <summary>The rounded shape of the stage pictures in white: tinted, it covers a picture exactly (the lock).</summary>
+    public const string StageIconMask = "stage_icon_mask";
+
     /// <summary>Name of the picture of stage <paramref name="id"/> in the atlas.</summary>
     public static string StageIcon(int id) => $"stage_icon_{id}";
 
@@ -33,20 +36,21 @@ public static class ShellArt
     };
 
     /// <summary>Draws the shell's sprites; called once by <see cref="GameArt"/> with the rest of the art.</summary>
-    public static void Draw(SpriteAtlas atlas)
+    public static void Draw(SpriteGroup group)
     {
-        DrawSpotlight(atlas);
-        DrawSpotlightShadow(atlas);
-        DrawGlow(atlas);
-        DrawFrame(atlas, Panel, Color.FromHex(0x2A2244), Color.FromHex(0x3B3160), Color.FromHex(0x140F24));
-        DrawFrame(atlas, Button, Color.FromHex(0xF6C35B), Color.FromHex(0xFFE39A), Color.FromHex(0x7A4A22));
-        DrawSelectionFrame(atlas);
-        DrawCoin(atlas);
-        DrawLogoGem(atlas);
-        for (int i = 0; i < stagePalettes.Length; i++) DrawStageIcon(atlas, i, stagePalettes[i]);
+        DrawSpotlight(group);
+        DrawSpotlightShadow(group);
+        DrawGlow(group);
+        DrawFrame(group, Panel, Color.FromHex(0x2A2244), Color.FromHex(0x3B3160), Color.FromHex(0x140F24));
+        DrawFrame(group, Button, Color.FromHex(0xF6C35B), Color.FromHex(0xFFE39A), Color.FromHex(0x7A4A22));
+        DrawSelectionFrame(group);
+        DrawCoin(group);
+        DrawLogoGem(group);
+        for (int i = 0; i < stagePalettes.Length; i++) DrawStageIcon(group, i, stagePalettes[i]);
+        DrawStageIconMask(group);
     }
 
-    static void DrawSpotlight(SpriteAtlas atlas)
+    static void DrawSpotlight(SpriteGroup group)
     {
         const int n = 128;
         var pixels = new uint[n * n];
@@ -57,10 +61,10 @@ public static class ShellArt
             float a = Smooth(1f - r);
             pixels[y * n + x] = new Color(1f, 1f, 1f, a * a).ToRgba32();
         }
-        atlas.AddSprite(Spotlight, n, n, pixels, new Vector2(0.5f, 0.5f), n / 16f);
+        group.Add(Spotlight, n, n, pixels, new Vector2(0.5f, 0.5f), n / 16f);
     }
 
-    static void DrawSpotlightShadow(SpriteAtlas atlas)
+    static void DrawSpotlightShadow(SpriteGroup group)
     {
         // Clear in the middle, darkening towards the corners: stretched over the view it frames it.
         const int n = 128;
@@ -72,10 +76,10 @@ public static class ShellArt
             float a = Smooth(Math.Clamp((r - 0.42f) / 0.58f, 0f, 1f));
             pixels[y * n + x] = new Color(1f, 1f, 1f, a).ToRgba32();
         }
-        atlas.AddSprite(SpotlightShadow, n, n, pixels, new Vector2(0.5f, 0.5f), n);
+        group.Add(SpotlightShadow, n, n, pixels, new Vector2(0.5f, 0.5f), n);
     }
 
-    static void DrawGlow(SpriteAtlas atlas)
+    static void DrawGlow(SpriteGroup group)
     {
         const int n = 96;
         var pixels = new uint[n * n];
@@ -87,10 +91,10 @@ public static class ShellArt
             float core = 0.55f * Smooth(1f - r);
             pixels[y * n + x] = new Color(1f, 1f, 1f, Math.Clamp(ring + core, 0f, 1f)).ToRgba32();
         }
-        atlas.AddSprite(Glow, n, n, pixels, new Vector2(0.5f, 0.5f), n / 3f);
+        group.Add(Glow, n, n, pixels, new Vector2(0.5f, 0.5f), n / 3f);
     }
 
-    static void DrawFrame(SpriteAtlas atlas, string name, Color face, Color top, Color ink)
+    static void DrawFrame(SpriteGroup group, string name, Color face, Color top, Color ink)
     {
         const int n = 48;
         var c = new PixelCanvas(n, n);
@@ -98,10 +102,10 @@ public static class ShellArt
         c.Fill(new RoundedRect(centre + new Vector2(0, 2), new Vector2(n / 2f - 2, n / 2f - 3), 10f), ink);
         c.FillGradient(new RoundedRect(centre, new Vector2(n / 2f - 3, n / 2f - 4), 9f), top, face);
         c.OutlineSilhouette(ink, 2f);
-        atlas.AddSprite(name, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
+        group.Add(name, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
     }
 
-    static void DrawSelectionFrame(SpriteAtlas atlas)
+    static void DrawSelectionFrame(SpriteGroup group)
     {
         // A bright rounded ring, the frame drawn around the selected button.
         const int n = 48;
@@ -119,10 +123,10 @@ public static class ShellArt
             uint a = (uint)((p >> 24) * keep);
             pixels[y * n + x] = (p & 0x00FFFFFFu) | (a << 24);
         }
-        atlas.AddSprite(SelectionFrame, n, n, pixels, new Vector2(0.5f, 0.5f), n);
+        group.Add(SelectionFrame, n, n, pixels, new Vector2(0.5f, 0.5f), n);
     }
 
-    static void DrawCoin(SpriteAtlas atlas)
+    static void DrawCoin(SpriteGroup group)
     {
         const int n = 40;
         var c = new PixelCanvas(n, n);
@@ -131,10 +135,10 @@ public static class ShellArt
         c.Fill(new Circle(centre, 10f), Palette.Gold.Shade);
         c.Fill(new Circle(centre - new Vector2(1, 1), 8.5f), Palette.Gold.Base);
         c.Fill(new Circle(centre + new Vector2(-6, -7), 3f), Palette.Gold.Light);
-        atlas.AddSprite(Coin, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
+        group.Add(Coin, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
     }
 
-    static void DrawLogoGem(SpriteAtlas atlas)
+    static void DrawLogoGem(SpriteGroup group)
     {
         const int n = 96;
         var c = new PixelCanvas(n, n);
@@ -145,10 +149,10 @@ public static class ShellArt
         c.Paint(gem, new PartStyle(Tone.FromHex(0x2FB39A, 0x1D7A7C, 0x7FEBC4), 3f));
         c.Fill(new Polygon(new[] { new Vector2(48, 12), new Vector2(70, 36), new Vector2(48, 36), new Vector2(26, 36) }), Color.FromHex(0x7FEBC4));
         c.Fill(new Circle(new Vector2(38, 28), 4f), Color.White);
-        atlas.AddSprite(Logo, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
+        group.Add(Logo, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
     }
 
-    static void DrawStageIcon(SpriteAtlas atlas, int id, (Color Sky, Color Ground, Color Accent) p)
+    static void DrawStageIcon(SpriteGroup group, int id, (Color Sky, Color Ground, Color Accent) p)
     {
         const int w = 160, h = 100;
         var c = new PixelCanvas(w, h);
@@ -162,7 +166,16 @@ public static class ShellArt
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
             if (clip.AlphaAt(x, y) < 0.5f) pixels[y * w + x] = 0u;
-        atlas.AddSprite(StageIcon(id), w, h, pixels, new Vector2(0.5f, 0.5f), w);
+        group.Add(StageIcon(id), w, h, pixels, new Vector2(0.5f, 0.5f), w);
+    }
+
+    static void DrawStageIconMask(SpriteGroup group)
+    {
+        // The same rounded rectangle the pictures are clipped to, so an overlay has the picture's corners.
+        const int w = 160, h = 100;
+        var c = new PixelCanvas(w, h);
+        c.Fill(new RoundedRect(new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 2, h / 2f - 2), 12f), Color.White);
+        group.Add(StageIconMask, w, h, c.ToRgba(), new Vector2(0.5f, 0.5f), w);
     }
 
     static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);

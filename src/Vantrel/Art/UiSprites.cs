@@ -30,23 +30,23 @@ public static class UiSprites
     static readonly Tone ButtonTone = Tone.FromHex(0xFFFFFF, 0xC9C2D9, 0xFFFFFF);
     static readonly Tone KnobTone = Tone.FromHex(0xF3EEFF, 0xB5A9D6, 0xFFFFFF);
 
-    /// <summary>Draws every UI sprite into the atlas (replacing ones of the same name).</summary>
-    public static void Draw(SpriteAtlas atlas)
+    /// <summary>Draws every UI sprite into the group (the atlas replaces ones of the same name and size).</summary>
+    public static void Draw(SpriteGroup group)
     {
-        Add(atlas, Panel, DrawPanel(64, PanelTone, true));
-        Add(atlas, PanelInset, DrawPanel(48, InsetTone, false));
-        Add(atlas, Button, DrawButton(56));
-        Add(atlas, Arrow, DrawArrow(36));
-        Add(atlas, JoystickRing, DrawRing(160));
-        Add(atlas, JoystickKnob, DrawKnob(80));
-        Add(atlas, BarFrame, DrawBarFrame(40, 24));
-        Add(atlas, BarFill, DrawBarFill(40, 24));
-        Add(atlas, Checkbox, DrawCheckbox(44));
-        Add(atlas, Checkmark, DrawCheckmark(44));
+        Add(group, Panel, DrawPanel(64, PanelTone, true));
+        Add(group, PanelInset, DrawPanel(48, InsetTone, false));
+        Add(group, Button, DrawButton(56));
+        Add(group, Arrow, DrawArrow(36));
+        Add(group, JoystickRing, DrawRing(160));
+        Add(group, JoystickKnob, DrawKnob(80));
+        Add(group, BarFrame, DrawBarFrame(40, 24));
+        Add(group, BarFill, DrawBarFill(40, 24));
+        Add(group, Checkbox, DrawCheckbox(44));
+        Add(group, Checkmark, DrawCheckmark(44));
     }
 
-    static void Add(SpriteAtlas atlas, string name, PixelCanvas c) =>
-        atlas.AddSprite(name, c.Width, c.Height, c.ToRgba(), new Vector2(0.5f, 0.5f), 100f);
+    static void Add(SpriteGroup group, string name, PixelCanvas c) =>
+        group.Add(name, c.Width, c.Height, c.ToRgba(), new Vector2(0.5f, 0.5f), 100f);
 
     static PixelCanvas DrawPanel(int size, Tone fill, bool rimmed)
     {

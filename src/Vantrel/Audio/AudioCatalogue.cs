@@ -8,48 +8,105 @@ namespace Vantrel.Audio;
 /// <summary>
 /// Reads the sound catalogue from its data file and renders each entry's clip with the synthesizer.
 /// A wrong field is reported with the file and the field and gets its default; an entry whose recipe
-/// the synthesizer does not know is reported and left out. Read once per process.
+/// the synthesizer does not know is reported and left out. The file is read once per process; the
+/// clips are rendered the first time <see cref="Default"/> is asked for, so other catalogues can check
+/// the names they use (<see cref="HasEntry"/>) without waiting for the synthesizer.
 /// </summary>
 public static class AudioCatalogue
 {
     public const string FileName = "audio.json";
 
-    static AudioDatabase? loaded;
+    static readonly Catalogue<AudioDatabase> catalogue = new(FileName, "the game is silent", Read, () => new AudioDatabase());
+    static readonly object renderGate = new();
+    static AudioDatabase? rendered;
 
-    /// <summary>The shipped catalogue with its clips rendered.</summary>
-    public static AudioDatabase Default => loaded ??= Load();
+    /// <summary>The shipped catalogue as read, clips not necessarily rendered yet.</summary>
+    public static AudioDatabase Entries => catalogue.Default;
 
-    /// <summary>Replaces the shipped catalogue (tests and tools).</summary>
-    public static void SetDefault(AudioDatabase? database) => loaded = database;
+    /// <summary>The shipped catalogue with its clips rendered; checked once against the sounds the game's code plays.</summary>
+    public static AudioDatabase Default
+    {
+        get
+        {
+            lock (renderGate)
+            {
+                var db = catalogue.Default;
+                if (rendered == db) return db;
+                Render(db);
+                CheckPlayedSounds(db, FileName);
+                rendered = db;
+                return db;
+            }
+        }
+    }
+
+    /// <summary>Replaces the shipped catalogue (tests and tools); its clips are taken as they are.</summary>
+    public static void SetDefault(AudioDatabase? database)
+    {
+        lock (renderGate)
+        {
+            catalogue.SetDefault(database);
+            rendered = database;
+        }
+    }
+
+    /// <summary>Whether the shipped catalogue has an entry of that name (for the checks of other catalogues).</summary>
+    public static bool HasEntry(string name)
+    {
+        foreach (var entry in Entries.sounds)
+            if (entry.name == name) return true;
+        return false;
+    }
 
     public static AudioDatabase Load()
     {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        using var doc = CatalogueFile.Open(FileName);
-        var db = doc == null ? new AudioDatabase() : Read(CatalogueFile.Root(doc, FileName));
-        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        Log.Info($"Audio: {db.sounds.Count} sounds and loops ready in {elapsed.TotalMilliseconds:0} ms.");
+        var db = catalogue.Load();
+        Render(db);
         return db;
     }
 
     public static AudioDatabase Parse(string json, string fileName = FileName)
     {
-        using var doc = CatalogueFile.Parse(json, fileName);
-        return doc == null ? new AudioDatabase() : Read(CatalogueFile.Root(doc, fileName));
+        var db = catalogue.Parse(json, fileName);
+        Render(db);
+        return db;
     }
 
-    static AudioDatabase Read(CatalogueNode? root)
+    /// <summary>Logs every name the game's code plays that the catalogue lacks; such a sound would stay silent.</summary>
+    public static int CheckPlayedSounds(AudioDatabase db, string fileName)
+    {
+        int missing = 0;
+        foreach (var name in SoundNames.PlayedByTheGame)
+        {
+            bool found = false;
+            foreach (var entry in db.sounds)
+                if (entry.name == name) { found = true; break; }
+            if (found) continue;
+            Log.Error($"{fileName}: sounds: no entry is named '{name}', which the game plays; that sound stays silent.");
+            missing++;
+        }
+        return missing;
+    }
+
+    static void Render(AudioDatabase db)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The long music loops take most of the time: render every recipe in use at once.
+        var recipes = new List<string>(db.sounds.Count);
+        foreach (var entry in db.sounds)
+            if (entry.audioClip.audioClip == null) recipes.Add(entry.recipe);
+        if (recipes.Count == 0) return;
+        SynthRecipes.Prepare(recipes);
+        foreach (var entry in db.sounds)
+            entry.audioClip.audioClip ??= SynthRecipes.Render(entry.recipe);
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        Log.Info($"Audio: {db.sounds.Count} sounds and loops ready in {elapsed.TotalMilliseconds:0} ms.");
+    }
+
+    static AudioDatabase Read(CatalogueNode r)
     {
         var db = new AudioDatabase();
-        if (root is not { } r) return db;
-        var entries = r.List("sounds");
-        // The long music loops take most of the time: render every recipe in use at once.
-        var recipes = new List<string>();
-        foreach (var e in entries)
-            if (e.IsObject && e.Element.TryGetProperty("recipe", out var recipe) && recipe.ValueKind == System.Text.Json.JsonValueKind.String)
-                recipes.Add(recipe.GetString()!);
-        SynthRecipes.Prepare(recipes);
-        foreach (var e in entries)
+        foreach (var e in r.List("sounds", instead: "the game is silent"))
         {
             if (ReadEntry(e) is { } entry) db.sounds.Add(entry);
         }
@@ -64,44 +121,32 @@ public static class AudioCatalogue
     {
         if (!e.IsObject)
         {
-            Log.Error($"{e.File}: {e.Path}: expected an object; the entry is skipped.");
+            e.Reject("expected an object", "the entry is skipped");
             return null;
         }
         string name = e.String("name", "");
-        string recipe = e.String("recipe", "");
-        var clip = recipe.Length > 0 ? SynthRecipes.Render(recipe) : null;
-        if (clip == null)
+        string recipe = e.String("recipe", "", instead: "the entry is skipped");
+        if (recipe.Length == 0)
         {
-            if (recipe.Length > 0) Log.Error($"{e.Where("recipe")}: the synthesizer has no recipe '{recipe}'; the entry '{name}' is skipped.");
+            e.Skip();
+            return null;
+        }
+        if (!SynthRecipes.Exists(recipe))
+        {
+            e.Error("recipe", $"the synthesizer has no recipe '{recipe}'", $"the entry '{name}' is skipped");
+            e.Skip();
             return null;
         }
         return new SoundContainer
         {
             name = name,
+            recipe = recipe,
             cooldown = e.Float("cooldown", 0f, 0f, 60f, required: false),
             audioClip = new AudioClipData
             {
-                audioClip = clip,
-                volume = Range(e, "volume", 0f, 1f),
-                pitch = Range(e, "pitch", 0.25f, 4f),
+                volume = e.Range("volume", Vector2.One, 0f, 1f),
+                pitch = e.Range("pitch", Vector2.One, 0.25f, 4f),
             },
         };
-    }
-
-    /// <summary>A [minimum, maximum] pair; a single number means both ends.</summary>
-    static Vector2 Range(CatalogueNode e, string field, float min, float max)
-    {
-        if (!e.Has(field)) return Vector2.One;
-        var v = e.Element.GetProperty(field);
-        if (v.ValueKind == System.Text.Json.JsonValueKind.Number) return new Vector2(e.Float(field, 1f, min, max));
-        var list = e.List(field);
-        if (list.Count == 2 && list[0].Element.ValueKind == System.Text.Json.JsonValueKind.Number
-            && list[1].Element.ValueKind == System.Text.Json.JsonValueKind.Number)
-        {
-            float a = (float)list[0].Element.GetDouble(), b = (float)list[1].Element.GetDouble();
-            if (float.IsFinite(a) && float.IsFinite(b) && a >= min && b <= max && a <= b) return new Vector2(a, b);
-        }
-        Log.Error($"{e.Where(field)}: expected a number or [minimum, maximum] from {min} to {max}; 1 is used.");
-        return Vector2.One;
     }
 }

@@ -9,6 +9,8 @@ namespace Vantrel.Audio;
 public class SoundContainer
 {
     public string name = "";
+    /// <summary>The synthesizer recipe the clip is rendered from.</summary>
+    public string recipe = "";
     /// <summary>Seconds of real time before the entry may play again; 0 = no limit.</summary>
     public float cooldown;
     public AudioClipData audioClip = new();

@@ -15,32 +15,23 @@ public static class CurrenciesCatalogue
     public const string FileName = "currencies.json";
     public const string GoldName = "金币";
 
-    static CurrenciesDatabase? loaded;
+    static readonly Catalogue<CurrenciesDatabase> catalogue = new(FileName, "the built-in gold is used", Read, Fallback);
 
-    public static string DefaultPath => Path.Combine(CatalogueFile.ContentDirectory, FileName);
+    public static string DefaultPath => catalogue.DefaultPath;
 
     /// <summary>The shipped catalogue, read once per process.</summary>
-    public static CurrenciesDatabase Default => loaded ??= Load(DefaultPath);
+    public static CurrenciesDatabase Default => catalogue.Default;
 
     /// <summary>Replaces the shipped catalogue (tests and tools).</summary>
-    public static void SetDefault(CurrenciesDatabase? database) => loaded = database;
+    public static void SetDefault(CurrenciesDatabase? database) => catalogue.SetDefault(database);
 
-    public static CurrenciesDatabase Load(string path)
-    {
-        using var doc = CatalogueFile.OpenPath(path, Path.GetFileName(path));
-        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, Path.GetFileName(path)));
-    }
+    public static CurrenciesDatabase Load(string path) => catalogue.LoadPath(path);
 
-    public static CurrenciesDatabase Parse(string json, string fileName = FileName)
-    {
-        using var doc = CatalogueFile.Parse(json, fileName);
-        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, fileName));
-    }
+    public static CurrenciesDatabase Parse(string json, string fileName = FileName) => catalogue.Parse(json, fileName);
 
-    static CurrenciesDatabase Read(CatalogueNode? root)
+    static CurrenciesDatabase Read(CatalogueNode r)
     {
-        if (root is not { } r) return Fallback();
-        var entries = r.List("currencies");
+        var entries = r.List("currencies", instead: "the built-in gold is used");
         var db = new CurrenciesDatabase();
         foreach (var e in entries)
         {
@@ -55,7 +46,7 @@ public static class CurrenciesCatalogue
         }
         if (db.currencies.Count == 0)
         {
-            Log.Error($"{r.Where("currencies")}: the catalogue has no usable currencies; the built-in gold is used.");
+            if (r.IsList("currencies")) Log.Error($"{r.Where("currencies")}: the catalogue has no usable currencies; the built-in gold is used.");
             return Fallback();
         }
         return db;
@@ -65,13 +56,15 @@ public static class CurrenciesCatalogue
     {
         if (!e.IsObject)
         {
-            Log.Error($"{e.File}: {e.Path}: expected an object; the entry is skipped.");
+            e.Reject("expected an object", "the entry is skipped");
             return null;
         }
-        string id = e.String("id", "");
+        string id = e.String("id", "", instead: "the entry is skipped");
         if (id.Length == 0)
         {
-            if (e.Has("id")) Log.Error($"{e.Where("id")}: empty; the entry is skipped.");
+            if (e.Has("id") && e.Element.GetProperty("id").ValueKind == System.Text.Json.JsonValueKind.String)
+                e.Error("id", "empty", "the entry is skipped");
+            e.Skip();
             return null;
         }
         return new CurrencyData

@@ -15,36 +15,27 @@ public static class CharactersCatalogue
 {
     public const string FileName = "characters.json";
 
-    static CharactersDatabase? loaded;
+    static readonly Catalogue<CharactersDatabase> catalogue = new(FileName, "only the first character is available", Read, Fallback);
 
     /// <summary>The path of the catalogue shipped with the game.</summary>
-    public static string DefaultPath => Path.Combine(CatalogueFile.ContentDirectory, FileName);
+    public static string DefaultPath => catalogue.DefaultPath;
 
     /// <summary>The shipped catalogue, read once per process.</summary>
-    public static CharactersDatabase Default => loaded ??= Load(DefaultPath);
+    public static CharactersDatabase Default => catalogue.Default;
 
     /// <summary>Replaces the shipped catalogue (tests and tools).</summary>
-    public static void SetDefault(CharactersDatabase? database) => loaded = database;
+    public static void SetDefault(CharactersDatabase? database) => catalogue.SetDefault(database);
 
-    public static CharactersDatabase Load(string path)
-    {
-        using var doc = CatalogueFile.OpenPath(path, Path.GetFileName(path));
-        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, Path.GetFileName(path)));
-    }
+    public static CharactersDatabase Load(string path) => catalogue.LoadPath(path);
 
-    public static CharactersDatabase Parse(string json, string fileName = FileName)
-    {
-        using var doc = CatalogueFile.Parse(json, fileName);
-        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, fileName));
-    }
+    public static CharactersDatabase Parse(string json, string fileName = FileName) => catalogue.Parse(json, fileName);
 
-    static CharactersDatabase Read(CatalogueNode? root)
+    static CharactersDatabase Read(CatalogueNode r)
     {
-        if (root is not { } r) return Fallback();
-        var entries = r.List("characters");
+        var entries = r.List("characters", instead: "only the first character is available");
         if (entries.Count == 0)
         {
-            Log.Error($"{r.Where("characters")}: the catalogue has no characters; only the first character is available.");
+            if (r.IsList("characters")) Log.Error($"{r.Where("characters")}: the catalogue has no characters; only the first character is available.");
             return Fallback();
         }
         var db = new CharactersDatabase();
@@ -56,7 +47,7 @@ public static class CharactersCatalogue
     {
         if (!e.IsObject)
         {
-            Log.Error($"{e.File}: {e.Path}: expected an object; the character gets default values.");
+            e.Reject("expected an object", "the character gets default values");
             return Make("?", CharacterBodies.DefaultBody);
         }
         var data = new CharacterData
@@ -78,17 +69,10 @@ public static class CharactersCatalogue
         if (data.icon.Length == 0) data.icon = CharacterBodies.IconOf(data.body);
 
         // No starting ability is written as null or left out; an ability is written by its name.
-        if (e.Has("startingAbility"))
+        if (e.TryEnum("startingAbility", out AbilityType ability, required: false, instead: "the character starts without one"))
         {
-            var value = e.Element.GetProperty("startingAbility");
-            string text = value.ValueKind == System.Text.Json.JsonValueKind.String ? value.GetString()! : "";
-            if (Array.IndexOf(Enum.GetNames<AbilityType>(), text) >= 0)
-            {
-                data.hasStartingAbility = true;
-                data.startingAbility = Enum.Parse<AbilityType>(text);
-            }
-            else
-                Log.Error($"{e.Where("startingAbility")}: expected an ability name, found {value.GetRawText()}; the character starts without one.");
+            data.hasStartingAbility = true;
+            data.startingAbility = ability;
         }
         return data;
     }

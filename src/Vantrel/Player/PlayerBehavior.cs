@@ -15,7 +15,7 @@ namespace Vantrel.Player;
 public class PlayerBehavior : Behaviour
 {
     /// <summary>The physics layer enemies live on.</summary>
-    public const int EnemyLayer = 7;
+    public const int EnemyLayer = GameLayers.Collision.Enemies;
     /// <summary>Drawing order of the body while it lies above the death backdrop.</summary>
     public const int DeathSortingOrder = 102;
 

@@ -17,6 +17,13 @@ public sealed class SaveDatabase
     [SaveField] private SaveCell[]? saveCells;
     private List<SaveCell> saveCellsList = new();
 
+    /// <summary>
+    /// Told the record hash and the stored text of a record that could not be decoded, before that
+    /// record starts over from its defaults and its text is replaced at the next flush; the save manager
+    /// keeps the text in a file beside the save. Without it the text is only logged.
+    /// </summary>
+    public Action<int, string>? KeepDamagedRecord { get; set; }
+
     /// <summary>Reserved; nothing in the game sets or reads it.</summary>
     public string? VersionId => versionId;
 
@@ -82,8 +89,11 @@ public sealed class SaveDatabase
         return created;
     }
 
-    /// <summary>A stored text that is not valid JSON must not stop the game: the record starts over from its defaults.</summary>
-    static T Decode<T>(SaveCell cell) where T : class, ISave, new()
+    /// <summary>
+    /// A stored text that is not valid JSON must not stop the game: the record starts over from its
+    /// defaults, and the text is handed to <see cref="KeepDamagedRecord"/> first so it can be recovered.
+    /// </summary>
+    T Decode<T>(SaveCell cell) where T : class, ISave, new()
     {
         try
         {
@@ -94,6 +104,7 @@ public sealed class SaveDatabase
         catch (JsonException e)
         {
             Log.Error($"Save record {cell.Hash} ({typeof(T).Name}) could not be read and starts from its default values: {e.Message} Stored text: {Abbreviate(cell.Json)}");
+            if (cell.Json != null) KeepDamagedRecord?.Invoke(cell.Hash, cell.Json);
             return new T();
         }
     }

@@ -44,7 +44,22 @@ public sealed class SaveManager : Behaviour, ISaveManager
     Coroutine? saveCoroutine;
     Thread? writerThread;
 
+    volatile SaveWriteProblem? writeProblem;
+    int writeProblemStreaks;
+
     public SaveDatabase? SaveDatabase { get; private set; }
+
+    /// <summary>
+    /// Why the last write of the save file failed, or null when it went through (or none was made yet).
+    /// Set from the writing thread; read it on any thread.
+    /// </summary>
+    public SaveWriteProblem? WriteProblem => writeProblem;
+
+    /// <summary>
+    /// How many failure streaks there have been: it goes up when a write fails after one that went
+    /// through (or as the first write), so a message can be shown once per streak rather than once per try.
+    /// </summary>
+    public int WriteProblemStreaks => Volatile.Read(ref writeProblemStreaks);
 
     public bool IsSaveLoaded { get; private set; }
 
@@ -126,11 +141,15 @@ public sealed class SaveManager : Behaviour, ISaveManager
         }
         else
         {
-            database = SerializationHelper.BinaryDeserializeFromPath(SerializationHelper.PathOf(SAVE_FILE_NAME), useLogs: false);
+            string path = SerializationHelper.PathOf(SAVE_FILE_NAME);
+            database = SerializationHelper.BinaryDeserializeFromPath(path, useLogs: false, out var state);
             database.Init();
-            Log.Info("Save file is loaded");
+            if (state == SaveFileState.Loaded) Log.Info("Save file is loaded");
+            else if (state == SaveFileState.Missing) Log.Info($"There is no save file yet at '{path}'; a new save is started");
+            else Log.Info("A new save is started");
         }
 
+        database.KeepDamagedRecord = KeepDamagedRecordText;
         SaveDatabase = database;
         IsSaveLoaded = true;
         OnSaveLoaded?.Invoke();
@@ -151,6 +170,29 @@ public sealed class SaveManager : Behaviour, ISaveManager
             Preferences.Save();
             Log.Error($"The save in the preferences cannot be decoded ({e.Message}); it was kept under the key \"{CORRUPT_PREFERENCES_KEY}\" and an empty save is used.");
             return new SaveDatabase();
+        }
+    }
+
+    /// <summary>The file beside the save where the stored text of a record that could not be read is kept.</summary>
+    public static string DamagedRecordFileName(int hash) => $"{SAVE_FILE_NAME}.{hash}{SerializationHelper.CorruptSuffix}";
+
+    /// <summary>
+    /// Keeps a record's damaged text in its own file before the record starts over and its text is
+    /// replaced at the next save, so what the player had can be recovered by hand. One copy per record.
+    /// </summary>
+    static void KeepDamagedRecordText(int hash, string text)
+    {
+        string path = SerializationHelper.PathOf(DamagedRecordFileName(hash));
+        string record = SaveRecordNames.NameOf(hash) is { } name ? $"\"{name}\"" : hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+            Log.Error($"The damaged text of the save record {record} was kept in '{path}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log is then the only copy: write it whole.
+            Log.Error($"The damaged text of the save record {record} could not be kept in '{path}' ({e.Message}); here it is in full: {text}");
         }
     }
 
@@ -277,12 +319,16 @@ public sealed class SaveManager : Behaviour, ISaveManager
             {
                 SerializationHelper.BinarySerializeToPath(snapshot, path);
                 lastWrittenSerial = serial;
+                writeProblem = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // On the worker an exception would end the whole game; here and there it is an error in the log.
+                // On the worker an exception would end the whole game; here and there it is an error in
+                // the log, and a problem the game shows the player (the old file is still in place).
                 Log.Error($"Save file could not be written to '{path}': {e.Message}");
+                if (writeProblem == null) Interlocked.Increment(ref writeProblemStreaks);
+                writeProblem = new SaveWriteProblem(Path.GetDirectoryName(Path.GetFullPath(path))!, e.Message);
                 return false;
             }
         }

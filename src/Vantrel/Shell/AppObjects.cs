@@ -19,6 +19,7 @@ public static class AppObjects
         // The save manager wakes first and registers itself with the controller from there.
         SaveManager.RegisterWithGameController = GameController.RegisterSaveManager;
         new GameObject("Save Manager").AddComponent<SaveManager>();
+        UI.SystemMessageBanner.EnsureCreated();
 
         var go = new GameObject("Game Controller");
         var controller = go.AddComponent<GameController>();

@@ -10,8 +10,10 @@ namespace Vantrel;
 /// value is a comma-separated list of timed actions in game seconds since the run started:
 /// "hit:SECONDS:DAMAGE" hurts the player, "kill:SECONDS" deals a lethal hit, "end:SECONDS" jumps the
 /// timeline to its end (the stage completes), "move:SECONDS:X:Y" steers the player with the stick
-/// (X, Y) from then on ("move:SECONDS:0:0" lets go), "pause:SECONDS" opens the pause window, and in
-/// the main menu "settings:SECONDS" opens the settings window (real seconds since the menu was built).
+/// (X, Y) from then on ("move:SECONDS:0:0" lets go), "pause:SECONDS" opens the pause window,
+/// "leave:SECONDS" presses its exit button (the question before leaving; real seconds), and in the main menu
+/// "settings:SECONDS" opens the settings window, "quit:SECONDS" presses Quit (the question before
+/// quitting) and "next:SECONDS" the right stage arrow, in real seconds since the menu was built.
 /// With any value, F5 hurts the player by a quarter of its
 /// max HP, F6 kills it and F7 ends the stage. This is how a screenshot run shows a hit, the death or an
 /// end panel before enemies exist.
@@ -20,27 +22,33 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move, Pause, Settings }
+    enum Kind { Hit, Kill, End, Move, Pause, Leave, Settings, Quit, Next }
 
     readonly record struct Action(Kind Kind, float At, float Damage, Vector2 Stick);
 
     readonly List<Action> pending = new();
     FixedMovementInput? steering;
     IMovementInput? previousMovement;
-    float runStart = -1f;
+    float runStart = -1f, runStartReal;
     float createdAt;
     /// <summary>Set in the main menu: what its Settings button does.</summary>
     System.Action? openSettings;
+    /// <summary>Set in the main menu: what its Quit button does.</summary>
+    System.Action? pressQuit;
+    /// <summary>Set in the main menu: what its right stage arrow does.</summary>
+    System.Action? nextStage;
 
     protected override void Awake() => createdAt = Time.RealTime;
 
     /// <summary>Adds the helper to the scene being built when the environment asks for it.</summary>
-    public static void AddIfEnabled(System.Action? openSettings = null)
+    public static void AddIfEnabled(System.Action? openSettings = null, System.Action? pressQuit = null, System.Action? nextStage = null)
     {
         string? value = Environment.GetEnvironmentVariable(VariableName);
         if (string.IsNullOrWhiteSpace(value)) return;
         var helper = new GameObject("Developer Actions").AddComponent<DeveloperActions>();
         helper.openSettings = openSettings;
+        helper.pressQuit = pressQuit;
+        helper.nextStage = nextStage;
         helper.Parse(value);
     }
 
@@ -56,18 +64,19 @@ public sealed class DeveloperActions : Behaviour
             ok = ok && numbers[0] >= 0f && parts[0] switch
             {
                 "hit" => parts.Length == 3 && numbers[1] > 0f,
-                "kill" or "end" or "pause" or "settings" => parts.Length == 2,
+                "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next" => parts.Length == 2,
                 "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS or settings:SECONDS; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, settings:SECONDS, quit:SECONDS or next:SECONDS; it is ignored.");
                 continue;
             }
             var kind = parts[0] switch
             {
-                "hit" => Kind.Hit, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "settings" => Kind.Settings, _ => Kind.Move,
+                "hit" => Kind.Hit, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "leave" => Kind.Leave,
+                "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, _ => Kind.Move,
             };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
             if (stick.Length() > 1f) stick = Vector2.Normalize(stick);
@@ -83,15 +92,18 @@ public sealed class DeveloperActions : Behaviour
             // In the menu only the settings shortcut means anything; it counts real seconds.
             for (int i = pending.Count - 1; i >= 0; i--)
             {
-                if (pending[i].Kind != Kind.Settings || pending[i].At > Time.RealTime - createdAt) continue;
-                openSettings();
+                var kind = pending[i].Kind;
+                if (kind is not (Kind.Settings or Kind.Quit or Kind.Next) || pending[i].At > Time.RealTime - createdAt) continue;
+                if (kind == Kind.Settings) openSettings();
+                else if (kind == Kind.Quit) pressQuit?.Invoke();
+                else nextStage?.Invoke();
                 pending.RemoveAt(i);
             }
             return;
         }
         var controller = StageController.instance;
         if (controller == null || controller.State == StageRunState.Created) return;
-        if (runStart < 0f) runStart = Time.GameTime;
+        if (runStart < 0f) { runStart = Time.GameTime; runStartReal = Time.RealTime; }
 
         var input = Runtime.Require().Input;
         if (input.GetKeyDown(Key.F5)) Do(Kind.Hit, 0f);
@@ -99,9 +111,11 @@ public sealed class DeveloperActions : Behaviour
         if (input.GetKeyDown(Key.F7)) Do(Kind.End, 0f);
 
         float now = Time.GameTime - runStart;
+        // The pause window stops game time, so what is done inside it counts real seconds.
+        float nowReal = Time.RealTime - runStartReal;
         for (int i = pending.Count - 1; i >= 0; i--)
         {
-            if (pending[i].At > now) continue;
+            if (pending[i].At > (pending[i].Kind == Kind.Leave ? nowReal : now)) continue;
             if (pending[i].Kind == Kind.Move) Steer(pending[i].Stick);
             else Do(pending[i].Kind, pending[i].Damage);
             pending.RemoveAt(i);
@@ -140,6 +154,9 @@ public sealed class DeveloperActions : Behaviour
                 break;
             case Kind.Pause when StageController.GameScreen is { } screen:
                 screen.OnPauseButtonClicked();
+                break;
+            case Kind.Leave when StageController.GameScreen?.pauseWindow is { IsOpen: true } window:
+                window.OnExitPressed();
                 break;
         }
     }

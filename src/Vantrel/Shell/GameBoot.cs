@@ -13,8 +13,9 @@ public static class GameBoot
 {
     /// <summary>
     /// Loads the main menu; with a stage or a character given, the run starts on the first frame.
-    /// Ids are catalogue indices from 0; an id outside the catalogue is reported and the nearest valid
-    /// one is used.
+    /// Ids are catalogue indices from 0. Only what the save already allows is played: a stage beyond
+    /// the furthest reached or a character the player does not own is reported and the furthest stage
+    /// or the selected character is played instead.
     /// </summary>
     public static void Start(Runtime runtime, int? stage = null, int? character = null)
     {
@@ -23,6 +24,48 @@ public static class GameBoot
         var starter = new GameObject("Run Starter").AddComponent<RunStarter>();
         starter.stageId = stage;
         starter.characterId = character;
+    }
+
+    /// <summary>
+    /// The stage a tester's --stage plays: the one asked for when the player has reached it, otherwise
+    /// the furthest one reached. A tester's option never unlocks anything in the player's save.
+    /// </summary>
+    public static int TesterStage(int asked, StageSave stageSave)
+    {
+        int count = StagesCatalogue.Default.StagesCount;
+        int furthest = Math.Clamp(stageSave.MaxReachedStageId, 0, Math.Max(0, count - 1));
+        if (asked >= count)
+        {
+            Log.Error($"There is no stage {asked} (the catalogue has stages 0 to {count - 1}); stage {furthest} is played.");
+            return furthest;
+        }
+        if (asked > furthest)
+        {
+            Log.Warning($"Stage {asked} is still locked in this save (the furthest stage reached is {furthest}); stage {furthest} is played.");
+            return furthest;
+        }
+        return Math.Max(0, asked);
+    }
+
+    /// <summary>
+    /// The character a tester's --character plays: the one asked for when the player owns it, otherwise
+    /// the one already selected. A tester's option never gives the player a character.
+    /// </summary>
+    public static int TesterCharacter(int asked, CharactersSave characters)
+    {
+        int count = CharactersCatalogue.Default.CharactersCount;
+        int selected = characters.SelectedCharacterId;
+        if (asked < 0 || asked >= count)
+        {
+            Log.Error($"There is no character {asked} (the catalogue has characters 0 to {count - 1}); character {selected} is played.");
+            return selected;
+        }
+        if (!characters.HasCharacterBeenBought(asked))
+        {
+            Log.Warning($"Character {asked} is not owned in this save; character {selected} is played.");
+            return selected;
+        }
+        return asked;
     }
 
     /// <summary>Starts the run on the first frame, after the game controller has taken its records.</summary>
@@ -41,20 +84,11 @@ public static class GameBoot
                 Log.Error("No save is loaded; the run cannot be started.");
                 return;
             }
-            if (stageId is int s)
-            {
-                int count = StagesCatalogue.Default.StagesCount;
-                int id = Math.Clamp(s, 0, count - 1);
-                if (id != s) Log.Error($"There is no stage {s} (the catalogue has stages 0 to {count - 1}); stage {id} is played.");
-                stageSave.SetSelectedStageId(id);
-            }
+            if (stageId is int s) stageSave.SetSelectedStageId(TesterStage(s, stageSave));
             if (characterId is int c)
             {
                 var characters = save!.GetSave<CharactersSave>(SaveRecordNames.Characters);
-                int count = CharactersCatalogue.Default.CharactersCount;
-                int id = Math.Clamp(c, 0, count - 1);
-                if (id != c) Log.Error($"There is no character {c} (the catalogue has characters 0 to {count - 1}); character {id} is played.");
-                characters?.SetSelectedCharacterId(id);
+                if (characters != null) characters.SetSelectedCharacterId(TesterCharacter(c, characters));
             }
             MainMenuBehavior.PrepareNewRun(stageSave);
             GameController.LoadStage();

@@ -11,8 +11,11 @@ namespace Vantrel;
 /// The main menu until the lobby with its stage and character selection arrives: the stage
 /// that will be played (the furthest one reached), the selected character standing on the meadow, and
 /// the Play, Quit and Settings buttons. Play prepares the stage record for a fresh run and loads the
-/// stage; Settings opens the settings window over the menu until its Back closes it.
+/// stage; Settings opens the settings window over the menu until its Back closes it; Quit, and Escape on
+/// the bare menu, ask before quitting. On the first menu after start-up an interrupted run is offered
+/// for continuing, on the stage it was left on.
 /// </summary>
+[ExecutionOrder(10)] // after its windows and dialogs, so an Escape one of them took is not also the menu's
 public sealed class MainMenuBehavior : Behaviour
 {
     public Text? stageNumberLabel;
@@ -29,6 +32,12 @@ public sealed class MainMenuBehavior : Behaviour
     public GameObject? continuePopup;
     public Button? confirmButton;
     public Button? cancelButton;
+    /// <summary>The continue offer as a dialog (its object is <see cref="continuePopup"/>).</summary>
+    public ConfirmDialog? continueDialog;
+    /// <summary>The question before quitting, asked by Quit and by Escape.</summary>
+    public ConfirmDialog? quitDialog;
+    /// <summary>The continue offer's line naming the stage and the time the run goes on from.</summary>
+    public Text? continueDetails;
     public SettingsWindowBehavior? settingsWindow;
     /// <summary>Where the selected character's body stands.</summary>
     public Transform? characterSpot;
@@ -44,21 +53,34 @@ public sealed class MainMenuBehavior : Behaviour
         stageSave = save?.GetSave<StageSave>(SaveRecordNames.Stage);
 
         var stages = stagesDatabase ??= StagesCatalogue.Default;
+        bool offer = stageSave != null && continuePopup != null && LobbyStageRules.OffersContinue(stageSave, GameController.FirstTimeLoaded);
         if (stageSave != null)
         {
             if (stageSave.MaxReachedStageId < 0 || stageSave.MaxReachedStageId >= stages.StagesCount)
                 Log.Info($"The stage record says stage {stageSave.MaxReachedStageId} was reached; stage {Math.Clamp(stageSave.MaxReachedStageId, 0, stages.StagesCount - 1)} is offered.");
             LobbyStageRules.ClampMaxReached(stageSave, stages.StagesCount);
             stageSave.onSelectedStageChanged += InitStage;
-            stageSave.SetSelectedStageId(stageSave.MaxReachedStageId);
+            // The continue offer resumes the stage the run was left on; otherwise the furthest stage is offered.
+            int resumed = LobbyStageRules.ResumedStage(stageSave, stages.StagesCount);
+            if (offer && resumed != stageSave.SelectedStageId)
+                Log.Warning($"The interrupted run is on stage {stageSave.SelectedStageId}, which this save has not reached; it continues on stage {resumed}.");
+            stageSave.SetSelectedStageId(offer ? resumed : stageSave.MaxReachedStageId);
         }
         else InitStage(0);
 
         ShowCharacter(save);
-        bool offer = stageSave != null && continuePopup != null && LobbyStageRules.OffersContinue(stageSave, GameController.FirstTimeLoaded);
-        continuePopup?.SetActive(offer);
+        if (offer) DescribeResumedRun(stages);
+        if (offer && continueDialog != null) continueDialog.Open(returnTo: playButton);
+        else continuePopup?.SetActive(offer);
         var first = offer ? confirmButton : playButton;
         EasingManager.DoNextFrame(() => { if (first != null && first.IsActiveAndEnabled) first.Select(); });
+    }
+
+    void DescribeResumedRun(StagesDatabase stages)
+    {
+        if (continueDetails == null || stageSave == null) return;
+        int id = stageSave.SelectedStageId;
+        continueDetails.Value = LobbyStageRules.DescribeResumedRun(id, stages.GetStage(id), stageSave.Time);
     }
 
     /// <summary>Draws the selected stage: number, name, icon, the lock and the arrows.</summary>
@@ -138,7 +160,8 @@ public sealed class MainMenuBehavior : Behaviour
     public void OnCancelPressed()
     {
         if (stageSave != null) LobbyStageRules.Abandon(stageSave);
-        continuePopup?.SetActive(false);
+        if (continueDialog != null) continueDialog.Close(selectAfter: playButton);
+        else continuePopup?.SetActive(false);
         playButton?.Select();
     }
 
@@ -155,9 +178,22 @@ public sealed class MainMenuBehavior : Behaviour
         EasingManager.DoNextFrame(() => { if (settingsButton != null && settingsButton.IsActiveAndEnabled) settingsButton.Select(); });
     }
 
+    /// <summary>Quit asks first; the selection comes back to Quit when the player stays.</summary>
     public void OnQuitPressed()
     {
-        Application.Quit();
+        if (quitDialog == null) { Application.Quit(); return; }
+        if (!quitDialog.IsOpen) quitDialog.Open(returnTo: quitButton, startOnCancel: true);
+    }
+
+    /// <summary>Whether a window or a dialog is open over the menu.</summary>
+    bool SomethingIsOpen =>
+        (settingsWindow != null && settingsWindow.IsOpen) || (quitDialog != null && quitDialog.IsOpen)
+        || (continuePopup != null && continuePopup.ActiveSelf);
+
+    protected override void Update()
+    {
+        // Escape on the bare menu asks whether to quit; on a window or a dialog it is theirs.
+        if (!SomethingIsOpen && quitDialog != null && WindowKeys.TakeBack()) quitDialog.Open(startOnCancel: true);
     }
 
     /// <summary>Marks the stage record for a fresh run, as the stage selection does when Play is pressed.</summary>

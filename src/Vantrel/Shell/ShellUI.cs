@@ -16,14 +16,18 @@ public static class ShellUI
     public static readonly Color ButtonTextColor = Color.FromHex(0x3A2310);
     public static readonly Color Dim = new(0.03f, 0.02f, 0.08f, 0.72f);
 
-    /// <summary>A root canvas covering the screen, scaled from the reference resolution by the smaller side.</summary>
+    /// <summary>
+    /// A root canvas covering the screen, scaled from the reference resolution by the smaller side: the
+    /// canvas is always at least 1280x720 units, so a screen laid out for that fits every window from
+    /// 4:3 to 21:9 and tall ones; things anchored to an edge follow it.
+    /// </summary>
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
     {
         var go = new GameObject(name);
         if (parent != null) go.Transform.SetParent(parent, false);
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.Expand = true;
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;
@@ -93,8 +97,13 @@ public static class ShellUI
         return frame;
     }
 
-    /// <summary>A gold button with a caption; pressing it (mouse, Enter, gamepad A) runs <paramref name="onClick"/>.</summary>
-    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    /// <summary>
+    /// A gold button with a caption; pressing it (mouse, Enter, gamepad A) runs <paramref name="onClick"/>.
+    /// Small buttons beside other things (the stage arrows) leave out the pointing arrows, which would
+    /// land on their neighbours; the frame still shows the selection.
+    /// </summary>
+    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick,
+        bool pointers = true)
     {
         var r = Box(name, parent, anchor, position, size);
         var frame = SelectionFrame(r.Transform, size + new Vector2(14, 14));
@@ -111,27 +120,31 @@ public static class ShellUI
             Highlighted = Color.White,
             Pressed = new Color(0.7f, 0.66f, 0.6f),
             Selected = Color.White,
-            Disabled = new Color(0.45f, 0.45f, 0.5f, 0.8f),
+            // Opaque: a disabled button must not show what lies behind it.
+            Disabled = new Color(0.45f, 0.45f, 0.5f, 1f),
         };
         button.OnClick.AddListener(onClick);
         var marker = r.GameObject.AddComponent<SelectionMarker>();
         marker.target = button;
         marker.frame = frame;
         // In keyboard and gamepad mode the input manager's arrows point at the selected button.
-        r.GameObject.AddComponent<Input.HighlightableButtonUI>().button = button;
+        if (pointers) r.GameObject.AddComponent<Input.HighlightableButtonUI>().button = button;
         var text = Label("Caption", r.Transform, caption, size.Y * 0.42f, new Vector2(0.5f, 0.5f), new Vector2(0, 2), size, color: ButtonTextColor);
         text.OutlineWidth = 0f;
         text.Bold = true;
         return button;
     }
 
-    /// <summary>Links buttons top to bottom for keyboard and gamepad navigation (wrapping around).</summary>
+    /// <summary>
+    /// Links buttons top to bottom for keyboard and gamepad navigation. The ends stay where they are:
+    /// Down on the lowest button does not jump to the top of the screen.
+    /// </summary>
     public static void LinkVertically(params Selectable[] column)
     {
         for (int i = 0; i < column.Length; i++)
         {
-            var up = column[(i + column.Length - 1) % column.Length];
-            var down = column[(i + 1) % column.Length];
+            var up = i > 0 ? column[i - 1] : null;
+            var down = i + 1 < column.Length ? column[i + 1] : null;
             column[i].Navigation = Navigation.Explicit(up: up, down: down);
         }
     }

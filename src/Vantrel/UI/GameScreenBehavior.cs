@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Input;
+using Vantrel.Player;
 using Vantrel.Save;
 
 namespace Vantrel.UI;
@@ -48,10 +49,17 @@ public class GameScreenBehavior : Behaviour
         }
     }
 
-    /// <summary>The pause window may open while the run plays and nothing else has stopped game time.</summary>
+    /// <summary>
+    /// The pause window may open while the run plays, the character is alive and nothing else has
+    /// stopped game time. A dead character's failed panel is on its way (half a real second after the
+    /// lethal hit); a pause in between would hide it and give game time back behind it.
+    /// </summary>
     public bool CanPause =>
         pauseWindow != null && !pauseWindow.IsOpen && !pauseWindow.GameObject.ActiveSelf && IsShown
-        && StageController.instance is { State: StageRunState.Playing } && Time.TimeScale > 0f;
+        && StageController.instance is { State: StageRunState.Playing } && Time.TimeScale > 0f
+        && PlayerIsAlive;
+
+    static bool PlayerIsAlive => PlayerBehavior.instance is not { healthbar.IsZero: true };
 
     /// <summary>Pause: the joystick goes away and the pause window opens. The button's click is the engine's.</summary>
     public void OnPauseButtonClicked()
@@ -90,7 +98,7 @@ public class GameScreenBehavior : Behaviour
 
     protected override void Update()
     {
-        if (WindowKeys.PausePressed() && CanPause) OnPauseButtonClicked();
+        if (CanPause && WindowKeys.TakePause()) OnPauseButtonClicked();
 
         var director = StageController.Director;
         if (director == null) return;

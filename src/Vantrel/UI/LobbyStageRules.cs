@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantrel.Save;
 
 namespace Vantrel.UI;
@@ -34,6 +35,24 @@ public static class LobbyStageRules
 
     /// <summary>The continue offer: only on the first main menu after start-up, and only for an unfinished run.</summary>
     public static bool OffersContinue(StageSave save, bool firstTimeLoaded) => save.IsPlaying && firstTimeLoaded;
+
+    /// <summary>
+    /// The stage an interrupted run resumes on: the one it was left on, kept inside the catalogue and
+    /// never beyond the furthest stage reached (a locked stage is not played).
+    /// </summary>
+    public static int ResumedStage(StageSave save, int stagesCount)
+    {
+        int last = Math.Min(save.MaxReachedStageId, stagesCount - 1);
+        return Math.Clamp(save.SelectedStageId, 0, Math.Max(0, last));
+    }
+
+    /// <summary>What the continue offer says about the run it resumes: stage number, name and the time it goes on from.</summary>
+    public static string DescribeResumedRun(int stageId, StageData stage, float savedTime)
+    {
+        float resumesAt = StageController.ChooseStartTime(stage.Timeline, savedTime, null);
+        string number = string.Format(CultureInfo.InvariantCulture, "第 {0} 关", stageId + 1);
+        return $"{number}  {stage.DisplayName}  {GameScreenBehavior.TimeText((int)resumesAt)}";
+    }
 
     /// <summary>Confirm: the next stage load resumes the saved run.</summary>
     public static void Continue(StageSave save) => save.ResetStageData = false;

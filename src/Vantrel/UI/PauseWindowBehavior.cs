@@ -8,8 +8,11 @@ namespace Vantrel.UI;
 /// <summary>
 /// The pause window of a run: it stops game time while open, shows the held abilities and the sound,
 /// music and vibration switches, and lets the player continue or leave the run. It fades in and out in
-/// real time (game time is stopped meanwhile) and gives game time back only once it has faded out.
+/// real time (game time is stopped meanwhile) and gives game time back only once it has faded out, and
+/// only if nothing else has set the time scale since it stopped it (a death whose failed panel came up
+/// behind the window keeps the game stopped). Leaving the run asks for confirmation first.
 /// </summary>
+[ExecutionOrder(-10)] // before the game screen, so the Escape that continues does not also pause again
 public class PauseWindowBehavior : Behaviour
 {
     public const float FadeDuration = 0.3f;
@@ -22,6 +25,8 @@ public class PauseWindowBehavior : Behaviour
     public ToggleBehavior? soundToggle;
     public ToggleBehavior? musicToggle;
     public ToggleBehavior? vibrationToggle;
+    /// <summary>The question before leaving the run; without it the exit button leaves at once.</summary>
+    public ConfirmDialog? leaveDialog;
 
     public event Action? OnStartedClosing;
     public event Action? OnClosed;
@@ -30,6 +35,8 @@ public class PauseWindowBehavior : Behaviour
     IEasingCoroutine? fade;
     IInputManager? subscribedInput;
     long openedFrame = -1;
+    long timeScaleWritesWhenStopped = -1;
+    Selectable? selectedBeforeOpening;
     readonly Action<InputType, InputType> inputChanged;
     readonly Action selectSoundToggle;
     readonly Action finishClosing;
@@ -47,7 +54,7 @@ public class PauseWindowBehavior : Behaviour
     protected override void Awake()
     {
         continueButton?.OnClick.AddListener(Continue);
-        exitButton?.OnClick.AddListener(Exit);
+        exitButton?.OnClick.AddListener(OnExitPressed);
     }
 
     protected override void Start()
@@ -58,6 +65,7 @@ public class PauseWindowBehavior : Behaviour
 
     public void Open()
     {
+        selectedBeforeOpening = EventSystem.Current.CurrentSelectedGameObject?.GetComponent<Selectable>();
         GameObject.SetActive(true);
         IsOpen = true;
         openedFrame = Time.FrameCount;
@@ -68,6 +76,7 @@ public class PauseWindowBehavior : Behaviour
             fade = canvasGroup.DoAlpha(1f, FadeDuration).SetUnscaledTime(true);
         }
         Time.TimeScale = 0f;
+        timeScaleWritesWhenStopped = Time.TimeScaleWrites;
         for (int i = 0; i < pauseAbilitiesLists.Count; i++) pauseAbilitiesLists[i].SetActive(true);
         EasingManager.DoNextFrame(selectSoundToggle);
         SubscribeToInput();
@@ -77,6 +86,7 @@ public class PauseWindowBehavior : Behaviour
     {
         if (!IsOpen) return;
         IsOpen = false;
+        if (leaveDialog != null && leaveDialog.IsOpen) leaveDialog.Close();
         OnStartedClosing?.Invoke();
         fade?.Stop();
         if (canvasGroup != null) fade = canvasGroup.DoAlpha(0f, FadeDuration).SetUnscaledTime(true).SetOnFinish(finishClosing);
@@ -87,23 +97,38 @@ public class PauseWindowBehavior : Behaviour
     {
         fade = null;
         GameObject.SetActive(false);
-        Time.TimeScale = 1f;
+        // Game time comes back only if the scale is still the one this window set.
+        if (Time.TimeScaleWrites == timeScaleWritesWhenStopped) Time.TimeScale = 1f;
+        timeScaleWritesWhenStopped = -1;
         UnsubscribeFromInput();
+        var previous = selectedBeforeOpening;
+        selectedBeforeOpening = null;
+        if (previous != null && previous.IsActiveAndEnabled) previous.Select();
+        else EventSystem.Current.SetSelectedGameObject(null);
         OnClosed?.Invoke();
     }
 
     protected override void Update()
     {
         // The press that opened the window must not close it again in the same frame.
-        if (IsOpen && Time.FrameCount != openedFrame && WindowKeys.BackPressed()) Continue();
+        if (IsOpen && Time.FrameCount != openedFrame && WindowKeys.TakeBack()) Continue();
     }
 
     /// <summary>Continue: back to the run.</summary>
     public void Continue() => Close();
 
-    /// <summary>Leave the run: it counts as abandoned, so the menu will not offer to continue it.</summary>
+    /// <summary>The exit button: asks whether to leave the run; staying gives the selection back to it.</summary>
+    public void OnExitPressed()
+    {
+        if (!IsOpen) return;
+        if (leaveDialog == null) { Exit(); return; }
+        if (!leaveDialog.IsOpen) leaveDialog.Open(returnTo: exitButton, startOnCancel: true);
+    }
+
+    /// <summary>Leave the run (confirmed): it counts as abandoned, so the menu will not offer to continue it.</summary>
     public void Exit()
     {
+        if (leaveDialog != null && leaveDialog.IsOpen) leaveDialog.Close();
         if (exitButton != null) exitButton.Interactable = false;
         fade?.Stop();
         IsOpen = false;

@@ -8,6 +8,7 @@ namespace Vantrel.UI;
 /// The main menu's settings window: the sound, music and vibration switches and a back button. The
 /// menu hands it what back does; the quit button it also carries stays hidden.
 /// </summary>
+[ExecutionOrder(-10)] // before the menu, which takes an Escape left over for its quit question
 public class SettingsWindowBehavior : Behaviour
 {
     public ToggleBehavior? soundToggle;
@@ -73,7 +74,7 @@ public class SettingsWindowBehavior : Behaviour
 
     protected override void Update()
     {
-        if (WindowKeys.BackPressed()) OnBackPressed();
+        if (WindowKeys.TakeBack()) OnBackPressed();
     }
 
     protected override void OnDestroy() => Unsubscribe();

@@ -18,9 +18,20 @@ public class StageCompleteScreen : Behaviour
 
     public bool IsShown => canvas != null && canvas.ActiveSelf;
 
+    long shownOnFrame = -1;
+    bool left;
+
+    /// <summary>Escape (or B) is the panel's back button: back to the main menu.</summary>
+    protected override void Update()
+    {
+        if (IsShown && !left && Time.FrameCount != shownOnFrame && WindowKeys.TakeBack()) OnContinuePressed();
+    }
+
     public void Show(Action? onFinish)
     {
         canvas?.SetActive(true);
+        shownOnFrame = Time.FrameCount;
+        left = false;
         GameController.AudioManager.PlaySound(STAGE_COMPLETE_HASH, 1f, 1f);
         onShown?.Invoke();
         onFinish?.Invoke();
@@ -35,6 +46,8 @@ public class StageCompleteScreen : Behaviour
     /// <summary>The continue button: back to the main menu with game time running again.</summary>
     public void OnContinuePressed()
     {
+        if (left) return;
+        left = true;
         Time.TimeScale = 1f;
         GameController.LoadMainMenu();
     }

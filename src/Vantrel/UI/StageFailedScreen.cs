@@ -16,9 +16,20 @@ public class StageFailedScreen : Behaviour
 
     public bool IsShown => canvas != null && canvas.ActiveSelf;
 
+    long shownOnFrame = -1;
+    bool left;
+
+    /// <summary>Escape (or B) is the panel's back button: back to the main menu.</summary>
+    protected override void Update()
+    {
+        if (IsShown && !left && Time.FrameCount != shownOnFrame && WindowKeys.TakeBack()) OnExitPressed();
+    }
+
     public void Show()
     {
         canvas?.SetActive(true);
+        shownOnFrame = Time.FrameCount;
+        left = false;
         onShown?.Invoke();
     }
 
@@ -36,6 +47,8 @@ public class StageFailedScreen : Behaviour
 
     public void OnExitPressed()
     {
+        if (left) return;
+        left = true;
         Time.TimeScale = 1f;
         StageController.ReturnToMainMenu();
     }

@@ -2,10 +2,10 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Animation;
 
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests : EngineTest
 {
     readonly Runtime rt = new();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     sealed class EventLog : Behaviour, IAnimationEventReceiver
     {

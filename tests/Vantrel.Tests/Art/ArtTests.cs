@@ -39,7 +39,7 @@ public sealed class ArtTests
         Assert.Equal(Palette.Ink.ToRgba32(), c.Get(20, 6).ToRgba32());
     }
 
-    static uint Pixel(SpriteAtlas atlas, SpriteInfo s, int x, int y) => atlas.Pixels[(s.Y + y) * atlas.Width + s.X + x];
+    static uint Pixel(SpriteAtlas atlas, SpriteInfo s, int x, int y) => atlas.PixelOf(s, x, y);
 
     static float Difference(uint a, uint b)
     {
@@ -73,20 +73,20 @@ public sealed class ArtTests
     }
 
     [Fact]
-    public void DrawnSpritesHaveWhiteSilhouettesOfTheSameShapeExceptTheGround()
+    public void DrawnSpritesHaveWhiteSilhouettesOfTheSameShapeOnTheirPageExceptTheGround()
     {
         var atlas = GameArt.EnsureDrawn();
         foreach (var name in PlayerArt.IdleFrames.Concat(PlayerArt.WalkFrames).Append(CommonArt.Shadow))
-            Assert.True(atlas.Contains(WhiteSilhouettes.NameFor(name)), $"'{name}' has no white copy");
-        Assert.False(atlas.Contains(WhiteSilhouettes.NameFor(GroundArt.TileName(0, 0, 0))));
+            Assert.True(atlas.Get(atlas.GetId(name)).WhiteId >= 0, $"'{name}' has no white copy");
+        Assert.Equal(-1, atlas.Get(atlas.GetId(GroundArt.TileName(0, 0, 0))).WhiteId);
 
         int copies = 0;
-        foreach (var w in atlas.Sprites)
+        foreach (var s in atlas.Sprites)
         {
-            if (!w.Name.EndsWith(WhiteSilhouettes.Suffix, StringComparison.Ordinal)) continue;
+            if (s.WhiteId < 0) continue;
             copies++;
-            var s = atlas.Get(atlas.GetId(w.Name[..^WhiteSilhouettes.Suffix.Length]));
-            Assert.Equal((s.Width, s.Height, s.Pivot), (w.Width, w.Height, w.Pivot));
+            var w = atlas.Get(s.WhiteId);
+            Assert.Equal((s.Page, s.Width, s.Height, s.Pivot), (w.Page, w.Width, w.Height, w.Pivot));
             for (int y = 0; y < s.Height; y += 7)
             for (int x = 0; x < s.Width; x += 7)
             {
@@ -105,7 +105,7 @@ public sealed class ArtTests
         var pixels = new uint[4 * 3];
         for (int i = 0; i < pixels.Length; i++) pixels[i] = 0xFF000000u | (uint)(i + 1);
         var s = atlas.Get(atlas.AddSprite("block", 4, 3, pixels, new Vector2(0.5f, 0.5f), 1f));
-        uint At(int x, int y) => atlas.Pixels[y * atlas.Width + x];
+        uint At(int x, int y) => atlas.Pages[s.Page].Pixels[y * atlas.PageWidth + x];
         Assert.Equal(At(s.X, s.Y + 1), At(s.X - 1, s.Y + 1));
         Assert.Equal(At(s.X + 3, s.Y + 2), At(s.X + 4, s.Y + 2));
         Assert.Equal(At(s.X + 2, s.Y), At(s.X + 2, s.Y - 1));

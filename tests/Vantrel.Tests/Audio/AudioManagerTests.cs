@@ -1,17 +1,18 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Audio;
 using Vantrel.Engine;
 
 namespace Vantrel.Tests.Audio;
 
-public sealed class AudioManagerTests : IDisposable
+public sealed class AudioManagerTests : EngineTest
 {
     const float Dt = 1f / 60f;
-    readonly Runtime rt = new(new RuntimeOptions { Seed = 3 });
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { Seed = 3 });
     readonly AudioClip shortClip = new("blip", new float[441]);      // 10 ms
     readonly AudioClip longClip = new("tone", new float[44100 * 2]); // 2 s
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         Button.Clicked = null;
         rt.Dispose();
@@ -110,6 +111,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void DuplicateNamesKeepTheFirstEntryAndReportTheSecond()
     {
+        log.Expect("Audio clip with the name Death has already been added.");
         Log.Clear();
         var audio = Manager(Entry("Death", shortClip), Entry("Death", longClip));
         Assert.True(Log.Contains("Audio clip with the name Death has already been added. You should rename one of the entries with this name.", LogLevel.Error));

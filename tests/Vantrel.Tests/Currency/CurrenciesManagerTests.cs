@@ -1,9 +1,10 @@
+using Vantrel;
 using Vantrel.Currency;
 using Vantrel.Engine;
 
 namespace Vantrel.Tests.Currency;
 
-public sealed class CurrenciesManagerTests
+public sealed class CurrenciesManagerTests : EngineTest
 {
     static CurrenciesDatabase Catalogue()
     {
@@ -23,7 +24,7 @@ public sealed class CurrenciesManagerTests
     [InlineData(null, null, null)]
     public void LookupsAnswerTheFirstExactMatch(string? id, string? name, string? icon)
     {
-        using var rt = new Runtime();
+        using var rt = GameRuntime.Create();
         var manager = new GameObject("Currencies").AddComponent<CurrenciesManager>();
         manager.database = Catalogue();
         Assert.Equal(name, manager.GetName(id));
@@ -34,7 +35,7 @@ public sealed class CurrenciesManagerTests
     [Fact]
     public void TheFirstManagerStaysAndASecondRemovesItself()
     {
-        using var rt = new Runtime();
+        using var rt = GameRuntime.Create();
         var first = new GameObject("First").AddComponent<CurrenciesManager>();
         first.Init();
         var second = new GameObject("Second").AddComponent<CurrenciesManager>();

@@ -7,11 +7,12 @@ using Vantrel.Tests.Shell;
 namespace Vantrel.Tests.Currency;
 
 /// <summary>Indicators in the real game's main menu, with its save and its currencies manager.</summary>
-public sealed class CurrencyIndicatorTests : IDisposable
+public sealed class CurrencyIndicatorTests : EngineTest
 {
-    readonly ShellFixture game = new();
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public CurrencyIndicatorTests() => game = new();
+    protected override void Cleanup() => game.Dispose();
 
     CurrencyScreenIncicatorBehavior NewIndicator(string currencyId)
     {

@@ -1,9 +1,10 @@
+using Vantrel;
 using Vantrel.Currency;
 using Vantrel.Engine;
 
 namespace Vantrel.Tests.Currency;
 
-public sealed class CurrencyTextTests
+public sealed class CurrencyTextTests : EngineTest
 {
     [Theory]
     [InlineData(0, "0")]
@@ -29,7 +30,7 @@ public sealed class CurrencyTextTests
     [InlineData(2147483647, "2147483647")]
     public void TheLabelPrintsThePlainInteger(int amount, string expected)
     {
-        using var rt = new Runtime();
+        using var rt = GameRuntime.Create();
         var (label, _) = LabelFixture.Build<ScalingLabelBehavior>(rt, AligmentType.Left);
         label.SetAmount(amount);
         Assert.Equal(expected, label.label!.Value);

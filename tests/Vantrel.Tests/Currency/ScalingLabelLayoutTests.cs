@@ -1,10 +1,11 @@
+using Vantrel;
 using Vantrel.Currency;
 using Vantrel.Engine;
 using static Vantrel.Tests.Currency.LabelFixture;
 
 namespace Vantrel.Tests.Currency;
 
-public sealed class ScalingLabelLayoutTests
+public sealed class ScalingLabelLayoutTests : EngineTest
 {
     [Theory]
     [InlineData(AligmentType.Left, 7)]
@@ -15,7 +16,7 @@ public sealed class ScalingLabelLayoutTests
     [InlineData(AligmentType.Right, 1234567890)]
     public void ThePairKeepsItsGapAndItsAlignedEdge(AligmentType aligment, int amount)
     {
-        using var rt = new Runtime();
+        using var rt = GameRuntime.Create();
         var (label, _) = Build<ScalingLabelBehavior>(rt, aligment);
         Assert.Equal(10f, label.spacing, 3);
 

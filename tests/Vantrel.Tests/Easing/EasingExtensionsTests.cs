@@ -1,16 +1,17 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
 
 namespace Vantrel.Tests.Easing;
 
-public sealed class EasingExtensionsTests : IDisposable
+public sealed class EasingExtensionsTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
 
     public EasingExtensionsTests() => new GameObject("easing").AddComponent<EasingManager>();
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     [Fact]
     public void MovingTowardsAnObjectAimsAtWhereItIsNow()

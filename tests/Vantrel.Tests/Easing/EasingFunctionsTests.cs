@@ -53,6 +53,27 @@ public sealed class EasingFunctionsTests
         }
     }
 
+    // The bounce curve changes formula at 4/11, 8/11 and 0.9 (each bounce lands on 1 there), and like
+    // every curve it is not clamped: inputs past the ends follow the outer formulas. Expected values
+    // worked out with exact fractions.
+    [Theory]
+    [InlineData(0.36363637f, 1f, 0.225f, 0.21875f)]          // 4/11
+    [InlineData(0.33333334f, 0.8402778f, 0.1666667f, 0.07986111f)]
+    [InlineData(0.72727275f, 1f, 0.4375f, 0.8875f)]          // 8/11
+    [InlineData(0.6363636f, 0.775f, 0f, 0.78125f)]           // 7/11, the bottom of the second bounce
+    [InlineData(0.9f, 1f, 0.924375f, 0.9561219f)]
+    [InlineData(1.1f, 1.216f, 0.924375f, 1.324f)]
+    [InlineData(1.5f, 4.24f, -0.890625f, 6.94f)]
+    [InlineData(-0.1f, 0.075625f, -0.216f, -0.324f)]
+    public void BounceCurvesAtTheirThresholdsAndOutsideZeroToOne(float p, float outValue, float inValue, float inOutValue)
+    {
+        static void Near(float expected, float actual, string what) =>
+            Assert.True(MathF.Abs(expected - actual) <= 2e-5f * MathF.Max(1f, MathF.Abs(expected)), $"{what} = {actual}, expected {expected}");
+        Near(outValue, EasingFunctions.ApplyEasing(p, EasingType.BounceOut), $"BounceOut({p})");
+        Near(inValue, EasingFunctions.ApplyEasing(p, EasingType.BounceIn), $"BounceIn({p})");
+        Near(inOutValue, EasingFunctions.ApplyEasing(p, EasingType.BounceInOut), $"BounceInOut({p})");
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(31)]

@@ -1,14 +1,15 @@
+using Vantrel;
 using Vantrel.Easing;
 using Vantrel.Engine;
 
 namespace Vantrel.Tests.Easing;
 
-public sealed class EasingSchedulerTests : IDisposable
+public sealed class EasingSchedulerTests : EngineTest
 {
     // A quarter second is exact in binary, so elapsed times add up without rounding.
     const float Frame = 0.25f;
 
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
     readonly GameObject managerObject;
     readonly List<float> values = new();
     int finishes;
@@ -19,7 +20,7 @@ public sealed class EasingSchedulerTests : IDisposable
         managerObject.AddComponent<EasingManager>();
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     void Steps(int count, float dt = Frame)
     {

@@ -1,13 +1,14 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
 
 namespace Vantrel.Tests.Easing;
 
-public sealed class SmallHelpersTests : IDisposable
+public sealed class SmallHelpersTests : EngineTest
 {
-    readonly Runtime rt = new(new RuntimeOptions { Seed = 7 });
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { Seed = 7 });
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     [Fact]
     public void PopRandomHandsOutEveryElementOnceAndEmptyCollectionsGiveNothing()

@@ -3,13 +3,13 @@ using Vantrel.Engine;
 namespace Vantrel.Tests.Engine;
 
 /// <summary>Pairing of enable and disable, Start before any per-frame step, destroy, and app notifications.</summary>
-public sealed class CallbackOrderTests : IDisposable
+public sealed class CallbackOrderTests : EngineTest
 {
     readonly Runtime rt = new();
     static readonly List<string> calls = new();
 
     public CallbackOrderTests() => calls.Clear();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     class Recorder : Behaviour
     {

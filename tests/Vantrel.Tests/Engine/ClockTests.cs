@@ -2,10 +2,10 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Engine;
 
-public sealed class ClockTests : IDisposable
+public sealed class ClockTests : EngineTest
 {
     readonly Runtime rt = new();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     sealed class FixedCounter : Behaviour
     {

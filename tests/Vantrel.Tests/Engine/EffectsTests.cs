@@ -4,10 +4,10 @@ using Vantrel.Engine;
 namespace Vantrel.Tests.Engine;
 
 /// <summary>Particle emitters and trails, seen through what they add to the render list.</summary>
-public sealed class EffectsTests : IDisposable
+public sealed class EffectsTests : EngineTest
 {
     readonly Runtime rt = new();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     const float Dt = 0.02f;
 

@@ -3,13 +3,13 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Engine;
 
-public sealed class LifecycleTests : IDisposable
+public sealed class LifecycleTests : EngineTest
 {
     readonly Runtime rt = new();
     static readonly List<string> calls = new();
 
     public LifecycleTests() => calls.Clear();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     class Recorder : Behaviour
     {

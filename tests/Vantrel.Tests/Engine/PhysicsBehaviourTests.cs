@@ -4,10 +4,10 @@ using Vantrel.Engine;
 namespace Vantrel.Tests.Engine;
 
 /// <summary>Contacts through bodies and hierarchies, the layer matrix, queries and body motion.</summary>
-public sealed class PhysicsBehaviourTests : IDisposable
+public sealed class PhysicsBehaviourTests : EngineTest
 {
     readonly Runtime rt = new();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     sealed class ContactLog : Behaviour
     {

@@ -3,12 +3,12 @@ using Vantrel.Engine;
 namespace Vantrel.Tests.Engine;
 
 /// <summary>Preferences on disk, the data directory, the random generator and the log.</summary>
-public sealed class PlatformTests : IDisposable
+public sealed class PlatformTests : EngineTest
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "vantrel-platform-" + Guid.NewGuid().ToString("N"));
 
     public PlatformTests() => Directory.CreateDirectory(dir);
-    public void Dispose() { Runtime.Current?.Dispose(); Directory.Delete(dir, true); }
+    protected override void Cleanup() { Runtime.Current?.Dispose(); Directory.Delete(dir, true); }
 
     [Fact]
     public void PreferencesAreSavedToAFileAndReadBackByTheNextRun()
@@ -35,6 +35,7 @@ public sealed class PlatformTests : IDisposable
     [Fact]
     public void ADamagedPreferencesFileIsLoggedAndKeptAside()
     {
+        log.Expect("preferences.json' could not be read");
         var file = Path.Combine(dir, "preferences.json");
         File.WriteAllText(file, "{\"save\": {\"type\": \"string\", \"value\": \"precious\"");
         Log.Clear();
@@ -141,6 +142,8 @@ public sealed class PlatformTests : IDisposable
     [Fact]
     public void TheLogKeepsLinesWithLevelsForTests()
     {
+        log.Expect("broken");
+        log.Expect("Loading: InvalidOperationException: boom");
         Log.Clear();
         var heard = new List<LogEntry>();
         void Sink(LogEntry e) => heard.Add(e);

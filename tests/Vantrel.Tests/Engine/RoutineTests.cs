@@ -4,25 +4,25 @@ using Vantrel.Engine;
 namespace Vantrel.Tests.Engine;
 
 /// <summary>When routines resume, and when they end.</summary>
-public sealed class RoutineTests : IDisposable
+public sealed class RoutineTests : EngineTest
 {
     readonly Runtime rt = new();
     readonly Host host;
-    readonly List<string> log = new();
+    readonly List<string> heard = new();
 
     public RoutineTests() => host = new GameObject("host").AddComponent<Host>();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     sealed class Host : Behaviour { }
 
     /// <summary>Notes the frame each step resumed on.</summary>
     IEnumerator Waits(object? instruction, string name, int times = 1)
     {
-        log.Add($"{name}@{Time.FrameCount}");
+        heard.Add($"{name}@{Time.FrameCount}");
         for (int i = 0; i < times; i++)
         {
             yield return instruction;
-            log.Add($"{name}@{Time.FrameCount}");
+            heard.Add($"{name}@{Time.FrameCount}");
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class RoutineTests : IDisposable
         };
         host.StartCoroutine(Waits(instruction, "w", 3));
         Frames(10, dt);
-        Assert.Equal(expected, log);
+        Assert.Equal(expected, heard);
     }
 
     [Fact]
@@ -63,10 +63,10 @@ public sealed class RoutineTests : IDisposable
         host.StartCoroutine(Waits(new WaitForSecondsRealtime(0.125f), "real"));
         Time.TimeScale = 0f;
         Frames(20, 1f / 32f);
-        Assert.Equal(new[] { "game@0", "real@0", "real@4" }, log);
+        Assert.Equal(new[] { "game@0", "real@0", "real@4" }, heard);
         Time.TimeScale = 1f;
         Frames(5, 1f / 32f);
-        Assert.Equal("game@24", log[^1]);
+        Assert.Equal("game@24", heard[^1]);
     }
 
     [Fact]
@@ -77,24 +77,24 @@ public sealed class RoutineTests : IDisposable
         host.StartCoroutine(Waits(new WaitUntil(() => { checks++; return open; }), "until"));
         host.StartCoroutine(Waits(new WaitWhile(() => !open), "while"));
         Frames(1);
-        Assert.Equal(new[] { "until@0", "while@0", "until@1", "while@1" }, log);
+        Assert.Equal(new[] { "until@0", "while@0", "until@1", "while@1" }, heard);
         Assert.Equal(1, checks);
     }
 
     [Fact]
     public void NestedRoutinesRunToTheirEndBeforeTheOuterGoesOn()
     {
-        IEnumerator Inner(string name) { log.Add(name + " start"); yield return null; log.Add(name + " end"); }
+        IEnumerator Inner(string name) { heard.Add(name + " start"); yield return null; heard.Add(name + " end"); }
         IEnumerator Outer()
         {
             yield return Inner("plain");                        // an iterator runs inline
             yield return host.StartCoroutine(Inner("started")); // a routine is waited for
-            log.Add("outer end@" + Time.FrameCount);
+            heard.Add("outer end@" + Time.FrameCount);
         }
         var outer = host.StartCoroutine(Outer());
         Frames(4);
         // The outer routine goes on in the frame the started one ends, as if it had run inline.
-        Assert.Equal(new[] { "plain start", "plain end", "started start", "started end", "outer end@2" }, log);
+        Assert.Equal(new[] { "plain start", "plain end", "started start", "started end", "outer end@2" }, heard);
         Assert.True(outer.IsDone);
     }
 
@@ -107,10 +107,10 @@ public sealed class RoutineTests : IDisposable
         host.StopCoroutine(a);
         Frames(1);
         Assert.True(a.IsDone);
-        Assert.Equal(new[] { "a@0", "b@0", "a@1", "b@1", "b@2" }, log);
+        Assert.Equal(new[] { "a@0", "b@0", "a@1", "b@1", "b@2" }, heard);
         host.StopAllCoroutines();
         Frames(2);
-        Assert.Equal(5, log.Count);
+        Assert.Equal(5, heard.Count);
     }
 
     [Theory]
@@ -131,28 +131,29 @@ public sealed class RoutineTests : IDisposable
         if (how == "deactivate") host.GameObject.SetActive(true);
         Frames(1);
         Assert.Equal(stops, co.IsDone);
-        Assert.Equal(steps, log.Count);
+        Assert.Equal(steps, heard.Count);
     }
 
     [Fact]
     public void ARoutineThatSwitchesItsOwnObjectOffEndsThere()
     {
-        IEnumerator SwitchOff() { host.GameObject.SetActive(false); yield return null; log.Add("went on"); }
+        IEnumerator SwitchOff() { host.GameObject.SetActive(false); yield return null; heard.Add("went on"); }
         var co = host.StartCoroutine(SwitchOff());
         host.GameObject.SetActive(true);
         Frames(2);
         Assert.True(co.IsDone);
-        Assert.Empty(log);
+        Assert.Empty(heard);
     }
 
     [Fact]
     public void StartingOnAnInactiveObjectIsRefusedWithAnError()
     {
+        log.Expect("Coroutine couldn't be started because the game object 'host' is inactive!");
         Log.Clear();
         host.GameObject.SetActive(false);
         var co = host.StartCoroutine(Waits(null, "r"));
         Assert.True(co.IsDone);
-        Assert.Empty(log);
+        Assert.Empty(heard);
         Assert.True(Log.Contains("Coroutine couldn't be started because the game object 'host' is inactive!", LogLevel.Error));
     }
 }

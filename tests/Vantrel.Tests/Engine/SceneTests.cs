@@ -2,7 +2,7 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Engine;
 
-public sealed class SceneTests : IDisposable
+public sealed class SceneTests : EngineTest
 {
     readonly Runtime rt = new();
     readonly List<string> events = new();
@@ -15,7 +15,7 @@ public sealed class SceneTests : IDisposable
         rt.Scenes.SceneUnloaded += s => events.Add($"unloaded {s.Name}");
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     static bool Exists(string name) => GameObject.Find(name) != null;
 
@@ -88,6 +88,7 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void UnknownScenesAndTheLastLoadedSceneAreRefusedWithALogLine()
     {
+        log.Expect("Scene 'Nowhere' couldn't be loaded because it has not been added to the build settings.");
         Log.Clear();
         rt.Scenes.LoadScene("Main Menu");
         var missing = SceneManager.LoadSceneAsync("Nowhere");

@@ -3,10 +3,10 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Engine;
 
-public sealed class TransformTests : IDisposable
+public sealed class TransformTests : EngineTest
 {
     readonly Runtime rt = new();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");

@@ -3,10 +3,10 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Engine;
 
-public sealed class TriggerContactTests : IDisposable
+public sealed class TriggerContactTests : EngineTest
 {
     readonly Runtime rt = new();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     sealed class ContactLog : Behaviour
     {

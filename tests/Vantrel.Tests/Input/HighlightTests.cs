@@ -1,13 +1,14 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Input;
 
 namespace Vantrel.Tests.Input;
 
-public sealed class HighlightTests : IDisposable
+public sealed class HighlightTests : EngineTest
 {
-    readonly Runtime rt = new(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
-    public void Dispose() => rt.Dispose();
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+    protected override void Cleanup() => rt.Dispose();
 
     [Fact]
     public void ArrowsStandBesideTheSelectedButtonFollowItsListAndHideForTheJoystick()

@@ -1,12 +1,13 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Input;
 
 namespace Vantrel.Tests.Input;
 
-public sealed class InputSwitchingTests : IDisposable
+public sealed class InputSwitchingTests : EngineTest
 {
-    readonly Runtime rt = new(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
     readonly List<(InputType, InputType)> changes = new();
     readonly InputManager manager;
     readonly JoystickBehavior joystick;
@@ -19,7 +20,7 @@ public sealed class InputSwitchingTests : IDisposable
         rt.Step(1f / 60f);
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     void Frame() => rt.Step(1f / 60f);
 

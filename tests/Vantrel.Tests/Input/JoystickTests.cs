@@ -1,12 +1,13 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Input;
 
 namespace Vantrel.Tests.Input;
 
-public sealed class JoystickTests : IDisposable
+public sealed class JoystickTests : EngineTest
 {
-    readonly Runtime rt = new(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
     readonly JoystickBehavior joystick;
     readonly RectTransform background, handle;
 
@@ -18,7 +19,7 @@ public sealed class JoystickTests : IDisposable
         rt.Step(1f / 60f);
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     void Touch(Vector2 at, TouchPhase phase)
     {

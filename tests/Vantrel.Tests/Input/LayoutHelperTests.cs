@@ -1,10 +1,11 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Input;
 
 namespace Vantrel.Tests.Input;
 
-public sealed class LayoutHelperTests
+public sealed class LayoutHelperTests : EngineTest
 {
     // Safe area (x, y from the top, w, h) on a 1080x2400 screen -> the fitted screens' vertical anchors.
     [Theory]
@@ -13,7 +14,7 @@ public sealed class LayoutHelperTests
     [InlineData(60f, 0f, 960f, 2400f, 0f, 1f)]                      // side cut-outs do not narrow the screens
     public void FittedScreensSpanTheSafeRowsAndTheFullWidth(float x, float y, float w, float h, float minY, float maxY)
     {
-        using var rt = new Runtime(new RuntimeOptions { ScreenWidth = 1080, ScreenHeight = 2400 });
+        using var rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = 1080, ScreenHeight = 2400 });
         rt.SafeArea = new Rect(x, y, w, h);
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -44,7 +45,7 @@ public sealed class LayoutHelperTests
     [Fact]
     public void LandscapeCanvasKeepsItsReferenceAreaInsideAResizedWindow()
     {
-        using var rt = new Runtime(new RuntimeOptions { ScreenWidth = 1600, ScreenHeight = 720 });
+        using var rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = 1600, ScreenHeight = 720 });
         var go = new GameObject("Canvas");
         CanvasScaler scaler;
         using (rt.Lifecycle.Batch())

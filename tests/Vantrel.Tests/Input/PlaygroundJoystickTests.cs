@@ -4,7 +4,7 @@ using Vantrel.Scenes;
 
 namespace Vantrel.Tests.Input;
 
-public sealed class PlaygroundJoystickTests
+public sealed class PlaygroundJoystickTests : EngineTest
 {
     [Fact]
     public void DraggingTheJoystickWalksTheCharacterThatWay()

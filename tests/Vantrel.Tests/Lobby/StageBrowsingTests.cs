@@ -3,11 +3,12 @@ using Vantrel.Tests.Shell;
 
 namespace Vantrel.Tests.Lobby;
 
-public sealed class StageBrowsingTests : IDisposable
+public sealed class StageBrowsingTests : EngineTest
 {
-    readonly ShellFixture game = new(ShellFixture.ShortStages(3, 5f));
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public StageBrowsingTests() => game = new(ShellFixture.ShortStages(3, 5f));
+    protected override void Cleanup() => game.Dispose();
 
     static Button Find(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
 

@@ -1,3 +1,4 @@
+using Vantrel;
 using Vantrel.Art;
 using Vantrel.Easing;
 using Vantrel.Engine;
@@ -5,9 +6,9 @@ using Vantrel.Player;
 
 namespace Vantrel.Tests.Player;
 
-public sealed class CharacterBodyTests : IDisposable
+public sealed class CharacterBodyTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
     readonly CharacterBehavior body;
     readonly Animator animator;
 
@@ -18,7 +19,7 @@ public sealed class CharacterBodyTests : IDisposable
         animator = body.animator!;
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     void Steps(int n, float dt = 0.02f) { for (int i = 0; i < n; i++) rt.Step(dt); }
 

@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
@@ -5,9 +6,9 @@ using Vantrel.Player;
 
 namespace Vantrel.Tests.Player;
 
-public sealed class HealthbarTests : IDisposable
+public sealed class HealthbarTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
     readonly HealthbarBehavior bar;
     readonly Transform mask;
 
@@ -30,7 +31,7 @@ public sealed class HealthbarTests : IDisposable
         bar.SetAutoShowOnChanged(true);
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     void Fades() { for (int i = 0; i < 20; i++) rt.Step(0.05f); }
 

@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Enemy;
@@ -39,11 +40,11 @@ sealed class WalledField : Vantrel.Field.StageFieldManager
 /// A headless game scene with one player (100 HP, damage 10, the apprentice's body) at the origin,
 /// steered by <see cref="Input"/>, with the upgrades of <see cref="Upgrades"/>.
 /// </summary>
-public abstract class PlayerFixture : IDisposable
+public abstract class PlayerFixture : EngineTest
 {
     protected const float Frame = 0.02f;
 
-    protected readonly Runtime rt = new();
+    protected readonly Runtime rt = GameRuntime.Create();
     internal readonly SetUpgrades Upgrades = new();
     protected readonly FixedMovementInput Input = new();
     protected readonly PlayerBehavior player;
@@ -67,7 +68,7 @@ public abstract class PlayerFixture : IDisposable
         rt.Step(Frame);
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         rt.Dispose();
         PlayerServices.Reset();

@@ -1,14 +1,15 @@
+using Vantrel;
 using Vantrel.Engine;
 using Vantrel.Pool;
 
 namespace Vantrel.Tests.Pool;
 
-public sealed class PoolTests : IDisposable
+public sealed class PoolTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt = GameRuntime.Create();
     int built;
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     sealed class Marker : Behaviour { }
 

@@ -5,7 +5,7 @@ using Vantrel.Save;
 namespace Vantrel.Tests.Save;
 
 /// <summary>The exclusive-open test that keeps save writers apart, here and in other processes.</summary>
-public sealed class FileLockTests : IDisposable
+public sealed class FileLockTests : EngineTest
 {
     readonly TempDirectory dir = new();
     readonly Runtime rt;
@@ -17,7 +17,7 @@ public sealed class FileLockTests : IDisposable
         path = SerializationHelper.PathOf("game_save");
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         rt.Dispose();
         dir.Dispose();
@@ -46,10 +46,9 @@ public sealed class FileLockTests : IDisposable
         Assert.False(SerializationHelper.IsFileLocked("game_save"));
     }
 
-    [Fact]
+    [FlockFact]
     public void AFileLockedByAnotherProcessIsSeenAsLocked()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock")) return;
         File.WriteAllBytes(path, [1]);
         string ready = dir.File("ready");
         using var holder = Process.Start(new ProcessStartInfo("/usr/bin/flock", ["-x", path, "sh", "-c", $"touch '{ready}'; sleep 30"]))!;

@@ -98,6 +98,17 @@ public sealed class JsonFileTests : IDisposable
     }
 
     [Fact]
+    public void EncryptionGivesTheKnownCipherTextForAFixedSaltPasswordAndText()
+    {
+        // Worked out once with another implementation of PBKDF2-HMAC-SHA1 and AES-256-CBC, not with these calls.
+        JsonEncryption.Salt = "VantrelSaveV1"u8.ToArray();
+        const string Expected = "iKA6EgvkZ+F+5gwVVkAtTHNwsuvZwAryy1o+OBgEblUwmZN1mERW6gi+ZeP1tCPn";
+
+        Assert.Equal(Expected, SerializationHelper.Encrypt("hi ✓ {\"amount\":120}", "pässword"));
+        Assert.Equal("hi ✓ {\"amount\":120}", SerializationHelper.Decrypt(Expected, "pässword"));
+    }
+
+    [Fact]
     public void TheSaltIsASettingOfThirteenBytes()
     {
         string withDefault = SerializationHelper.Encrypt("x", "p");

@@ -7,11 +7,11 @@ using Vantrel.Save;
 namespace Vantrel.Tests.Save;
 
 /// <summary>The save commands of the headless tool.</summary>
-public sealed class SaveCommandsTests : IDisposable
+public sealed class SaveCommandsTests : EngineTest
 {
     readonly TempDirectory dir = new();
 
-    public void Dispose() => dir.Dispose();
+    protected override void Cleanup() => dir.Dispose();
 
     static (int exit, string output, string errors) RunCommand(params string[] args)
     {
@@ -66,6 +66,91 @@ public sealed class SaveCommandsTests : IDisposable
         Assert.True(File.Exists(dir.File("game_save")));
 
         Assert.Equal(SaveInfoCommand.ExitUsage, RunCommand("save-info").exit);
+    }
+
+    [Fact]
+    public void SaveInfoOnAFolderNamedLikeTheSaveSaysItIsAFolder()
+    {
+        Directory.CreateDirectory(dir.File("game_save"));
+        var (folder, _, folderError) = RunCommand("save-info", "--data-dir", dir.Path);
+        Assert.Equal((SaveInfoCommand.ExitUnreadable, true), (folder, folderError.Contains("is a folder")));
+    }
+
+    [FifoFact]
+    public void SaveInfoOnAPipeNamedLikeTheSaveSaysSoWithoutWaitingOrMovingIt()
+    {
+        string path = dir.File("game_save");
+        SpecialFiles.MakeFifo(path);
+        var (pipe, _, pipeError) = SpecialFiles.MustNotBlockOn(path, () => RunCommand("save-info", "--data-dir", dir.Path));
+        Assert.Equal((SaveInfoCommand.ExitUnreadable, true), (pipe, pipeError.Contains("not a regular file")));
+        Assert.Equal(FileKind.Other, RegularFile.KindOf(path)); // looked at, never moved
+    }
+
+    [Fact]
+    public void SaveInfoOnARecordTooLargeToPrintSaysSoAndExitsWithOne()
+    {
+        // A record text over the JSON writer's limit for one value (about 166 million characters),
+        // in a save the game loads all the same.
+        string large = "{\"text\":\"" + new string('a', 170_000_000) + "\"}";
+        var db = new SaveDatabase(null, [new SaveCell(NameHash.Of("gold"), "{\"amount\":3}", false), new SaveCell(NameHash.Of("Abilities Save"), large, false)]);
+        db.Init();
+        db.Flush();
+        SerializationHelper.BinarySerializeToPath(db, dir.File("game_save"));
+        var loaded = SerializationHelper.ReadDatabase(dir.File("game_save"));
+        loaded.Init();
+        Assert.Equal(170_000_000, loaded.GetSave<LargeRecord>(NameHash.Of("Abilities Save")).text.Length);
+        (db, loaded, large) = (null!, null!, "");
+
+        var (exit, output, errors) = RunCommand("save-info", "--data-dir", dir.Path);
+
+        Assert.Equal(SaveInfoCommand.ExitUnreadable, exit);
+        Assert.Equal("", output);
+        Assert.Contains("\"Abilities Save\"", errors);
+        Assert.Contains("too many to print", errors);
+    }
+
+    sealed class LargeRecord : ISave
+    {
+        public string text = "";
+
+        public void Flush()
+        {
+        }
+    }
+
+    public static TheoryData<string> UnusableFolders() => new()
+    {
+        "a file",
+        "a folder inside a file",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void SaveSoakOnAFolderItCannotCreateSaysSoAndExitsWithOne(string kind)
+    {
+        File.WriteAllText(dir.File("file"), "x");
+        string folder = kind == "a file" ? dir.File("file") : Path.Combine(dir.File("file"), "data");
+
+        var (exit, output, errors) = RunCommand("save-soak", "--data-dir", folder, "--iterations", "1");
+
+        Assert.Equal(SaveSoakCommand.ExitFolderUnusable, exit);
+        Assert.Equal(1, exit);
+        Assert.Contains($"cannot use '{folder}' as the data folder", errors);
+        Assert.DoesNotContain("loaded gold", output);
+    }
+
+    [Fact]
+    public void SaveSoakOnAFolderInUseLeavesItAlone()
+    {
+        File.WriteAllBytes(dir.File("game_save"), SaveFixtures.FullSaveFile(gold: 9));
+        using var game = DataDirectoryLock.Take(dir.Path);
+
+        var (exit, output, errors) = RunCommand("save-soak", "--data-dir", dir.Path, "--iterations", "10");
+
+        Assert.Equal(SaveSoakCommand.ExitFolderInUse, exit);
+        Assert.Contains("already using the data folder", errors);
+        Assert.DoesNotContain("loaded gold", output);
+        Assert.Equal(SaveFixtures.FullSaveFile(gold: 9), File.ReadAllBytes(dir.File("game_save")));
     }
 
     [Fact]

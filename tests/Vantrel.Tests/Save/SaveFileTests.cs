@@ -4,7 +4,7 @@ using Vantrel.Save;
 namespace Vantrel.Tests.Save;
 
 /// <summary>The save file on disk: missing, damaged and foreign files, and how a write replaces a file.</summary>
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests : EngineTest
 {
     readonly TempDirectory dir = new();
     readonly Runtime rt;
@@ -17,7 +17,7 @@ public sealed class SaveFileTests : IDisposable
         Log.Clear();
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         rt.Dispose();
         dir.Dispose();
@@ -55,6 +55,7 @@ public sealed class SaveFileTests : IDisposable
     [MemberData(nameof(UnreadableFiles))]
     public void AnUnreadableFileIsMovedAsideWithOneErrorAndTheNextSaveWritesAWholeFile(string kind, byte[] content)
     {
+        log.Expect("The unreadable file was moved to");
         File.WriteAllBytes(path, content);
 
         var db = SerializationHelper.BinaryDeserializeFromPath(path, useLogs: false);
@@ -78,6 +79,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void OnlyTheLatestUnreadableFileIsKeptAside()
     {
+        log.Expect("The unreadable file was moved to");
         File.WriteAllBytes(path, [1, 2, 3]);
         SerializationHelper.BinaryDeserializeFromPath(path, useLogs: false);
         File.WriteAllBytes(path, [4, 5]);
@@ -98,6 +100,36 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal(SerializationHelper.ToBinary(db), File.ReadAllBytes(path));
         Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void AWriteNeverWritesIntoTheFileAnotherWriterJustRenamedIntoPlace()
+    {
+        // Two writers sharing one temporary name: the name the second one opens may already be the file
+        // the first has renamed into place. Here that name leads to the live save (a second link to it).
+        SerializationHelper.BinarySerializeToPath(SaveFixtures.FullDatabase(gold: 1), path);
+        byte[] live = File.ReadAllBytes(path);
+        SpecialFiles.HardLink(path, path + ".tmp");
+        SpecialFiles.HardLink(path, dir.File("witness"));
+
+        SerializationHelper.BinarySerializeToPath(SaveFixtures.FullDatabase(gold: 2), path);
+
+        Assert.Equal(live, File.ReadAllBytes(dir.File("witness")));
+        Assert.Equal(SerializationHelper.ToBinary(SaveFixtures.FullDatabase(gold: 2)), File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfKilledWritersAreRemovedAndThoseOfRunningOnesKept()
+    {
+        // Process 1 always runs; a process id above the system's limit never does.
+        string running = path + ".1-7.tmp", dead = path + ".2147483646-3.tmp", foreign = path + ".backup";
+        foreach (var f in new[] { running, dead, foreign }) File.WriteAllBytes(f, [1]);
+
+        SerializationHelper.BinarySerializeToPath(SaveFixtures.FullDatabase(), path);
+
+        Assert.True(File.Exists(running));
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(foreign));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Vantrel.Save;
 
 namespace Vantrel.Tests.Save;
 
-public sealed class SaveManagerTests : IDisposable
+public sealed class SaveManagerTests : EngineTest
 {
     readonly TempDirectory dir = new();
     Runtime rt;
@@ -14,7 +14,7 @@ public sealed class SaveManagerTests : IDisposable
         Log.Clear();
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         SaveManager.BeforeThreadedWrite = null;
         SaveManager.RegisterWithGameController = null;
@@ -65,7 +65,8 @@ public sealed class SaveManagerTests : IDisposable
 
         Assert.True(manager.IsSaveLoaded);
         Assert.Equal(1, loadedEvents);
-        Assert.Equal(1, Count("Save file is loaded"));
+        Assert.Equal(0, Count("Save file is loaded")); // there was no file to load
+        Assert.Equal(1, Count($"There is no save file yet at '{SavePath}'; a new save is started"));
         Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
         Assert.Equal(0, manager.GetSave<CurrencySave>("gold")!.Amount);
         Assert.True(manager.GetSave<VibrationSave>("Vibration")!.IsVibrationEnabled);
@@ -108,7 +109,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Same(first, SaveManager.instance);
         Assert.True(second.IsDestroyed);
         Assert.Empty(registered);
-        Assert.Equal(1, Count("Save file is loaded"));
+        Assert.Equal(1, Log.Entries.Count(e => e.Message.StartsWith("There is no save file yet", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -125,6 +126,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void LookupsBeforeTheLoadLogAnErrorAndGiveNothing()
     {
+        log.Expect("Save file has not been loaded yet");
         var go = new GameObject("Save Manager");
         go.SetActive(false);
         var manager = go.AddComponent<SaveManager>();
@@ -154,6 +156,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void ADamagedSaveIsKeptAsideWithAnErrorAndTheGameGoesOn()
     {
+        log.Expect("The save file cannot be decoded");
         byte[] real = SaveFixtures.FullSaveFile(gold: 500);
         File.WriteAllBytes(SavePath, real[..(real.Length - 20)]);
 
@@ -161,7 +164,8 @@ public sealed class SaveManagerTests : IDisposable
 
         var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("game_save.corrupt", error.Message);
-        Assert.Equal(1, Count("Save file is loaded"));
+        Assert.Equal(0, Count("Save file is loaded"));
+        Assert.Equal(1, Count("A new save is started"));
         Assert.Equal(real[..(real.Length - 20)], File.ReadAllBytes(SavePath + ".corrupt"));
         manager.GetSave<CurrencySave>("gold")!.Deposit(5);
         manager.Save(false);
@@ -403,6 +407,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void DamagedPreferencesTextIsKeptUnderAnotherKeyWithAnError()
     {
+        log.Expect("The save in the preferences cannot be decoded");
         Preferences.SetString("save", "{\"versionId\":\"\",\"saveCells\":[{\"hash\":1,");
 
         var manager = CreateManager(m => m.saveType = SaveType.PlayerPrefs);

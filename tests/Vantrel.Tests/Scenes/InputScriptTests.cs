@@ -1,9 +1,10 @@
+using Vantrel;
 using Vantrel.Engine;
 using Vantrel.Headless;
 
 namespace Vantrel.Tests.Scenes;
 
-public sealed class InputScriptTests
+public sealed class InputScriptTests : EngineTest
 {
     [Theory]
     [InlineData(0, false, false, false)]
@@ -14,7 +15,7 @@ public sealed class InputScriptTests
     [InlineData(20, false, false, false)]
     public void KeysAreHeldFromTheFirstFrameUpToButNotIncludingTheLast(int frame, bool d, bool w, bool right)
     {
-        using var rt = new Runtime();
+        using var rt = GameRuntime.Create();
         var script = InputScript.Parse("# walk right, then up\n1-10 D\n10-20 w + right; 5-10 right");
         script.Apply(rt.Input, frame);
         Assert.Equal(d, rt.Input.GetKey(Key.D));
@@ -38,7 +39,7 @@ public sealed class InputScriptTests
     [Fact]
     public void StickAndButtonsDriveTheFirstGamepadAndReleaseAfterTheirSpan()
     {
-        using var rt = new Runtime();
+        using var rt = GameRuntime.Create();
         var script = InputScript.Parse("0-5 Stick:0.5,-1 + Pad.South");
         script.Apply(rt.Input, 2);
         var pad = rt.Input.Gamepad(0);

@@ -6,7 +6,7 @@ using Vantrel.Scenes;
 
 namespace Vantrel.Tests.Scenes;
 
-public sealed class PlaygroundTests
+public sealed class PlaygroundTests : EngineTest
 {
     const float Dt = 1f / 60f;
 
@@ -87,7 +87,7 @@ public sealed class PlaygroundTests
     {
         var view = frame.View;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        int groundLayer = SortingLayers.IdOf("Ground");
+        int groundLayer = SortingLayers.IdOf(GameLayers.Sorting.Ground);
         foreach (ref readonly var d in frame.Sprites)
         {
             if (d.SortingLayer != groundLayer) continue;

@@ -1,12 +1,13 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class CameraQueryTests : IDisposable
+public sealed class CameraQueryTests : EngineTest
 {
     // A 500x1000 screen gives the aspect 0.5; the orthographic size is 5, so the view is 5 x 10 units.
-    readonly Runtime rt = new(new RuntimeOptions { ScreenWidth = 500, ScreenHeight = 1000, Seed = 11 });
+    readonly Runtime rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = 500, ScreenHeight = 1000, Seed = 11 });
     readonly CameraManager rig;
     readonly SpriteRenderer shadow;
     readonly GameObject target;
@@ -28,7 +29,7 @@ public sealed class CameraQueryTests : IDisposable
         }
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     [Fact]
     public void TheViewIsHalfHeightByHalfHeightTimesAspect()

@@ -5,13 +5,13 @@ using Vantrel.Tests.Save;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class HeadlessRunTests : IDisposable
+public sealed class HeadlessRunTests : EngineTest
 {
     readonly TempDirectory dir = new();
 
     public HeadlessRunTests() => StagesCatalogue.SetDefault(ShellFixture.ShortStages(2, 4f));
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         StagesCatalogue.SetDefault(null);
         dir.Dispose();
@@ -43,5 +43,27 @@ public sealed class HeadlessRunTests : IDisposable
         var db = SerializationHelper.ReadDatabase(Path.Combine(dir.Path, SaveManager.SAVE_FILE_NAME));
         db.Init();
         Assert.Equal(unlocked, db.GetSave<StageSave>(NameHash.Of("Stage")).MaxReachedStageId);
+    }
+    [Fact]
+    public void TheRunCommandPrintsTheErrorLinesThemselvesOnStderr()
+    {
+        log.Expect("There is no stage 7");
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(errors);
+        int exit;
+        try { exit = HeadlessMain.Run(["run", "--stage", "7", "--seconds", "0.5", "--data-dir", dir.Path]); }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+
+        Assert.Equal(0, exit);
+        Assert.Contains("\"errorLines\": 1", output.ToString());
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("error: "));
+        Assert.StartsWith("error: There is no stage 7", line);
     }
 }

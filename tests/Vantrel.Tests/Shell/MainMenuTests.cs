@@ -3,11 +3,12 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class MainMenuTests : IDisposable
+public sealed class MainMenuTests : EngineTest
 {
-    readonly ShellFixture game = new();
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public MainMenuTests() => game = new();
+    protected override void Cleanup() => game.Dispose();
 
     Button PlayButton => GameObject.Find("Play")!.GetComponent<Button>()!;
 

@@ -1,13 +1,15 @@
+using Vantrel.Audio;
 using Vantrel.Engine;
 using Vantrel.Save;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class SceneFlowTests : IDisposable
+public sealed class SceneFlowTests : EngineTest
 {
-    readonly ShellFixture game = new();
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public SceneFlowTests() => game = new();
+    protected override void Cleanup() => game.Dispose();
 
     bool IsLoaded(string scene) => game.Rt.Scenes.GetSceneByName(scene) != null;
 
@@ -65,6 +67,61 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Empty(game.Audio.Music);
         game.Frames(12);
         Assert.Equal(new[] { NameHash.Of(GameController.MAIN_MENU_MUSIC_NAME) }, game.Audio.Music);
+    }
+
+    /// <summary>An audio manager whose music plays on real sources (looping, at a volume of 0.8).</summary>
+    sealed class SourceAudio : IAudioManager
+    {
+        public readonly List<AudioSource> Sources = new();
+        public AudioDatabase? AudioDatabase => null;
+        public float SoundVolume { get; set; } = 1f;
+        public float MusicVolume { get; set; } = 1f;
+        public AudioSource? PlaySound(AudioClip clip, float volume = 1f, float pitch = 1f) => null;
+        public AudioSource? PlaySound(int hash, float volume = 1f, float pitch = 1f) => null;
+        public AudioSource? PlaySound(AudioClipData clipData, float volume = 1f, float pitch = 1f) => null;
+        public AudioSource? PlayMusic(AudioClipData clipData) => null;
+        public AudioSource? PlayMusic(int hash)
+        {
+            var go = new GameObject($"Music {hash}");
+            GameObject.DontDestroyOnLoad(go);
+            var source = go.AddComponent<AudioSource>();
+            source.Clip = new AudioClip("music", new float[44100]);
+            source.Loop = true;
+            source.Volume = 0.8f;
+            source.Play();
+            Sources.Add(source);
+            return source;
+        }
+    }
+
+    [Fact]
+    public void ChangingTheMusicFadesTheOldOneOutAndStopsItWhileTheNewOneFadesIn()
+    {
+        game.Frames(15); // the menu music has started
+        var audio = new SourceAudio();
+        GameController.RegisterAudioManager(audio);
+        GameController.ChangeMusic("First");
+        var first = audio.Sources[0];
+        Assert.Equal(0f, first.Volume);
+        game.Frames(30);
+        Assert.Equal(0.8f, first.Volume, 3);
+
+        GameController.ChangeMusic("Second");
+        var second = audio.Sources[1];
+        Assert.Same(second, GameController.Music);
+        Assert.Equal(0f, second.Volume);
+        Assert.True(first.IsPlaying);
+
+        game.Frames(9); // 0.15 s: half way through both fades
+        Assert.InRange(first.Volume, 0.2f, 0.6f);
+        Assert.InRange(second.Volume, 0.2f, 0.6f);
+        Assert.True(first.IsPlaying);
+
+        game.Frames(12); // 0.35 s: the fades are over
+        Assert.Equal(0f, first.Volume);
+        Assert.False(first.IsPlaying);
+        Assert.Equal(0.8f, second.Volume, 3);
+        Assert.True(second.IsPlaying);
     }
 
     [Fact]

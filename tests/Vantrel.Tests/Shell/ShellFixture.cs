@@ -1,3 +1,4 @@
+using Vantrel;
 using Vantrel.Audio;
 using Vantrel.Engine;
 using Vantrel.Player;
@@ -33,23 +34,42 @@ public sealed class ShellFixture : IDisposable
     public readonly TempDirectory Dir = new();
     public readonly FixedMovementInput Movement = new();
     public readonly RecordingAudio Audio = new();
-    public Runtime Rt { get; }
+    public Runtime Rt { get; private set; }
+    readonly bool withLoadingScreen;
 
     public ShellFixture(StagesDatabase? stages = null, bool withLoadingScreen = true)
     {
         StagesCatalogue.SetDefault(stages ?? ShortStages(3, 5f));
+        this.withLoadingScreen = withLoadingScreen;
+        Rt = Launch(null, null);
+    }
+
+    Runtime Launch(int? stage, int? character)
+    {
         PlayerServices.Reset();
         PlayerServices.Movement = Movement;
-        Rt = new Runtime(new RuntimeOptions { DataDirectory = Dir.Path, Seed = 7 });
-        if (withLoadingScreen) GameScenes.RegisterAll(Rt);
+        var rt = GameRuntime.Create(new RuntimeOptions { DataDirectory = Dir.Path, Seed = 7 });
+        Rt = rt;
+        if (withLoadingScreen) GameScenes.RegisterAll(rt);
         else
         {
-            Rt.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-            Rt.Scenes.Register(GameScene.Name, GameScene.Build);
+            rt.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+            rt.Scenes.Register(GameScene.Name, GameScene.Build);
         }
-        GameBoot.Start(Rt);
+        GameBoot.Start(rt, stage, character);
         GameController.RegisterAudioManager(Audio);
         Frames(2);
+        return rt;
+    }
+
+    /// <summary>
+    /// Quits the game (which saves) and starts it again on the same data folder, as a player does
+    /// between two sessions; a tester's stage and character may be given as on the command line.
+    /// </summary>
+    public void Relaunch(int? stage = null, int? character = null)
+    {
+        Rt.Dispose();
+        Launch(stage, character);
     }
 
     /// <summary>Stages that last <paramref name="seconds"/> each and hold nothing but their length.</summary>

@@ -5,11 +5,12 @@ using Vantrel.UI;
 
 namespace Vantrel.Tests.Shell;
 
-public sealed class StageRunTests : IDisposable
+public sealed class StageRunTests : EngineTest
 {
-    readonly ShellFixture game = new();
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public StageRunTests() => game = new();
+    protected override void Cleanup() => game.Dispose();
 
     [Theory]
     [InlineData(0, 0, 1)] // the next stage unlocks
@@ -90,23 +91,77 @@ public sealed class StageRunTests : IDisposable
         Assert.False(game.Stage.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void AfterAReviveTheCharacterStaysPutForOneGameSecondAndCannotBeHurtForThree(float timeScale)
+    {
+        using var run = new ShellFixture(ShellFixture.ShortStages(1, 120f));
+        var controller = run.StartRun(0);
+        var player = PlayerBehavior.instance!;
+        player.TakeDamage(1e6f);
+        Assert.True(run.StepUntil(() => controller.State == StageRunState.Failed, maxFrames: 60));
+
+        controller.stageFailedScreen!.OnRevivePressed();
+        Time.TimeScale = timeScale;
+        // Frames of 1/60 real second each, so one game second lasts 60 / scale frames.
+        int FramesFor(float gameSeconds) => (int)MathF.Round(gameSeconds * 60f / timeScale);
+
+        run.Frames(FramesFor(1f) - 3);
+        Assert.False(player.IsMovingAlowed);
+        Assert.True(player.IsInvincible);
+        run.Frames(6);
+        Assert.True(player.IsMovingAlowed);
+        Assert.True(player.IsInvincible);
+
+        run.Frames(FramesFor(3f) - FramesFor(1f) - 6);
+        Assert.True(player.IsInvincible);
+        run.Frames(6);
+        Assert.False(player.IsInvincible);
+        float hp = player.healthbar!.HP;
+        player.TakeDamage(1f);
+        Assert.True(player.healthbar.HP < hp);
+        Time.TimeScale = 1f;
+    }
+
     [Fact]
     public void TheStoppedNoticeOfAnInactiveControllerChangesNothing()
     {
+        // The scene is being torn down as the timeline ends: a listener heard first switches the
+        // controller's object off, and the notice still reaches the controller after that.
+        TimelinePlayer? director = null;
+        Action<Scene, LoadSceneMode> onLoaded = (scene, _) =>
+        {
+            if (scene.Name != "Game") return;
+            director = GameObject.Find("Director")!.GetComponent<TimelinePlayer>()!;
+            director.Stopped += _ => GameObject.Find("Stage Controller")!.SetActive(false);
+        };
+        game.Rt.Scenes.SceneLoaded += onLoaded;
         var controller = game.StartRun(0);
-        controller.GameObject.SetActive(false);
-        Assert.True(game.StepUntil(() => controller.director!.State == TimelinePlayState.Stopped, maxFrames: 400));
+        game.Rt.Scenes.SceneLoaded -= onLoaded;
+        Assert.NotNull(director);
+        // Gold earned in the run but not yet written: a save would put it on disk.
+        GameController.Gold!.Deposit(9);
+
+        Assert.True(game.StepUntil(() => director!.State == TimelinePlayState.Stopped, maxFrames: 400));
         game.Frames(2);
 
+        Assert.False(controller.GameObject.ActiveSelf);
         Assert.Equal(StageRunState.Playing, controller.State);
         Assert.Equal(0, game.Stage.MaxReachedStageId);
         Assert.True(game.Stage.IsPlaying);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.False(controller.stageCompletedScreen!.IsShown);
+        var saved = game.Saved<StageSave>("Stage");
+        Assert.True(saved.IsPlaying);
+        Assert.Equal(0, saved.MaxReachedStageId);
+        Assert.Equal(0, game.Saved<CurrencySave>("gold").Amount);
     }
 
     [Fact]
     public void ADamagedRecordWithANegativeStagePlaysTheFirstStage()
     {
+        log.Expect("The stage record selects stage -3; the first stage is played.");
         game.Stage.SetSelectedStageId(-3);
         MainMenuBehavior.PrepareNewRun(game.Stage);
         GameController.LoadStage();

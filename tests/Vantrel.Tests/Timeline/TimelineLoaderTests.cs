@@ -2,10 +2,10 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Timeline;
 
-public sealed class TimelineLoaderTests : IDisposable
+public sealed class TimelineLoaderTests : EngineTest
 {
     readonly Runtime rt = new();
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     enum Kind { Bat, Slime }
 
@@ -66,8 +66,13 @@ public sealed class TimelineLoaderTests : IDisposable
     [InlineData("""{ "tracks": [ { "clips": [ { "type": "Wave", "start": 0, "duration": 1, "fields": { "count": "five" } } ] } ] }""", "bad.json: tracks[0].clips[0].fields.count: expected a whole number, found the text \"five\"")]
     [InlineData("""{ "tracks": [ { "type": "KindTrack", "fields": { "kind": "Dragon" } } ] }""", "bad.json: tracks[0].fields.kind: 'Dragon' is not one of Bat, Slime")]
     [InlineData("""{ "tracks": [ }""", "bad.json: line 1, position 15: not valid JSON")]
+    // Times past a day are typos that would keep a run waiting for ever.
+    [InlineData("""{ "duration": 86401, "tracks": [] }""", "bad.json: duration: expected seconds (a number from 0 to 86400), found the number 86401")]
+    [InlineData("""{ "tracks": [ { "clips": [ { "type": "Wave", "start": 1e9, "duration": 1 } ] } ] }""", "bad.json: tracks[0].clips[0].start: expected seconds (a number from 0 to 86400)")]
+    [InlineData("""{ "tracks": [ { "clips": [ { "type": "Wave", "start": 80000, "duration": 10000 } ] } ] }""", "bad.json: tracks[0].clips[0].duration: the clip ends after 86400 s")]
     public void WrongContentIsLoggedWithTheFileAndTheFieldAndLeftOut(string json, string expected)
     {
+        log.Expect(expected);
         Log.Clear();
         var result = TimelineLoader.Parse(json, "bad.json", Registry());
         var error = Assert.Single(result.Errors);
@@ -79,6 +84,7 @@ public sealed class TimelineLoaderTests : IDisposable
     [Fact]
     public void AWrongClipLeavesTheRestOfTheTimelineAndMisspelledFieldsAreWarnedAbout()
     {
+        log.Expect("stage2.json: tracks[0].clips[0].type: unknown clip type 'Burst'");
         const string json = """
             { "tracks": [ { "clips": [
                 { "type": "Burst", "start": 0, "duration": 1 },
@@ -91,8 +97,40 @@ public sealed class TimelineLoaderTests : IDisposable
     }
 
     [Fact]
+    public void AFolderGivenAsTheFileIsNamedAsAFolder()
+    {
+        log.Expect("it is a folder, not a file");
+        var path = Path.GetTempPath();
+        var result = TimelineLoader.LoadFile(path, "Timelines", Registry());
+        Assert.Null(result.Timeline);
+        Assert.Equal("Timelines: the timeline file cannot be read: it is a folder, not a file.", Assert.Single(result.Errors));
+    }
+
+    [Theory]
+    [InlineData("90000")]
+    [InlineData("-1")]
+    [InlineData("\"soon\"")]
+    public void ATimeFieldOfAClipIsRefusedBeyondADayOrBelowZero(string value)
+    {
+        log.Expect("fields.delay: expected seconds");
+        var registry = new TimelineTypeRegistry().RegisterClip("Delay", f => new WaveClip { Count = (int)f.GetSeconds("delay", 1) });
+        var result = TimelineLoader.Parse($$"""{ "tracks": [ { "clips": [ { "type": "Delay", "start": 0, "duration": 1, "fields": { "delay": {{value}} } } ] } ] }""", "t.json", registry);
+        Assert.StartsWith("t.json: tracks[0].clips[0].fields.delay: expected seconds (a number from 0 to 86400)", Assert.Single(result.Errors));
+        Assert.Empty(Assert.Single(result.Timeline!.Tracks).Clips);
+    }
+
+    [Fact]
+    public void ATimelineOfExactlyADayIsAccepted()
+    {
+        var result = TimelineLoader.Parse("""{ "tracks": [ { "clips": [ { "type": "Wave", "start": 86000, "duration": 400 } ] } ] }""", "day.json", Registry());
+        Assert.True(result.Succeeded, string.Join("\n", result.Errors));
+        Assert.Equal(TimelineLoader.MaxSeconds, result.Timeline!.Duration);
+    }
+
+    [Fact]
     public void AMissingFileIsReportedNotThrown()
     {
+        log.Expect("the timeline file cannot be read");
         var path = Path.Combine(Path.GetTempPath(), "vantrel-no-such-timeline.json");
         var result = TimelineLoader.LoadFile(path, Registry());
         Assert.Null(result.Timeline);

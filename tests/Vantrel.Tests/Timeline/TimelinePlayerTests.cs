@@ -2,13 +2,13 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.Timeline;
 
-public sealed class TimelinePlayerTests : IDisposable
+public sealed class TimelinePlayerTests : EngineTest
 {
     readonly Runtime rt = new();
-    readonly List<string> log = new();
+    readonly List<string> heard = new();
     int stopped;
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     TimelinePlayer Make(TimelineAsset asset)
     {
@@ -19,7 +19,7 @@ public sealed class TimelinePlayerTests : IDisposable
     }
 
     TimelineClip Add(TrackAsset track, string name, double start, double duration) =>
-        track.AddClip(new RecordingClip(log), start, duration, name);
+        track.AddClip(new RecordingClip(heard), start, duration, name);
 
     void Frames(int count, float dt = 0.25f) { for (int i = 0; i < count; i++) rt.Step(dt); }
 
@@ -33,12 +33,12 @@ public sealed class TimelinePlayerTests : IDisposable
         player.Play();
 
         Frames(1);
-        Assert.Empty(log);
+        Assert.Empty(heard);
         Frames(5);
         Assert.Equal(new[]
         {
             "a begin 0", "a frame 0/1", "a frame 0.25/1", "a frame 0.5/1", "a frame 0.75/1", "a frame 1/1", "a end",
-        }, log);
+        }, heard);
         Assert.Equal(1, stopped);
         Assert.Equal(TimelinePlayState.Stopped, player.State);
         Assert.Equal(1.5, player.Time);
@@ -67,11 +67,11 @@ public sealed class TimelinePlayerTests : IDisposable
         {
             "boss begin 0.25", "boss frame 0.25/2", "boss frame 0.5/2", "boss pause 0.5",
             "boss begin 0.75", "boss frame 0.75/2", "boss pause 0.75", "boss begin 1", "boss frame 1/2",
-        }, log);
+        }, heard);
         Assert.Equal(0, stopped);
 
         player.Stop();
-        Assert.Equal("boss end", log[^1]);
+        Assert.Equal("boss end", heard[^1]);
         Assert.Equal(0, stopped);
     }
 
@@ -88,22 +88,22 @@ public sealed class TimelinePlayerTests : IDisposable
         player.Time = 0.5;
         player.Play();
         Frames(1);
-        Assert.Equal(new[] { "a begin 0.75", "a frame 0.75/1", "zoom begin 0.75", "zoom frame 0.75/4" }, log);
+        Assert.Equal(new[] { "a begin 0.75", "a frame 0.75/1", "zoom begin 0.75", "zoom frame 0.75/4" }, heard);
 
-        log.Clear();
+        heard.Clear();
         Frames(1); // playing on across a boundary: the clip that ends goes before the one that begins
-        Assert.Equal(new[] { "a frame 1/1", "a end", "b begin 0", "b frame 0/1", "zoom frame 1/4" }, log);
+        Assert.Equal(new[] { "a frame 1/1", "a end", "b begin 0", "b frame 0/1", "zoom frame 1/4" }, heard);
 
-        log.Clear();
+        heard.Clear();
         player.Time = 3.25;
-        Assert.Equal(new[] { "b end" }, log);
+        Assert.Equal(new[] { "b end" }, heard);
         Frames(1);
-        Assert.Equal(new[] { "b end", "c begin 0.5", "c frame 0.5/1", "zoom frame 3.5/4" }, log);
+        Assert.Equal(new[] { "b end", "c begin 0.5", "c frame 0.5/1", "zoom frame 3.5/4" }, heard);
 
-        log.Clear();
+        heard.Clear();
         player.Time = 0.25; // back to the start: the zoom stays in play
         Frames(1);
-        Assert.Equal(new[] { "c end", "a begin 0.5", "a frame 0.5/1", "zoom frame 0.5/4" }, log);
+        Assert.Equal(new[] { "c end", "a begin 0.5", "a frame 0.5/1", "zoom frame 0.5/4" }, heard);
     }
 
     [Fact]

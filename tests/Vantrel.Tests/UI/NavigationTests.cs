@@ -3,11 +3,12 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.UI;
 
-public sealed class NavigationTests : IDisposable
+public sealed class NavigationTests : EngineTest
 {
-    readonly UiFixture ui = new();
-    readonly List<string> log = new();
-    public void Dispose() => ui.Dispose();
+    readonly UiFixture ui;
+    readonly List<string> heard = new();
+    public NavigationTests() => ui = new();
+    protected override void Cleanup() => ui.Dispose();
 
     sealed class SelectionLog : Behaviour, ISelectHandler, IDeselectHandler
     {
@@ -24,9 +25,9 @@ public sealed class NavigationTests : IDisposable
             var r = UiFixture.Box("b" + i, ui.Root.Transform, new Vector2(0, 100 - 60 * i), new Vector2(200, 50));
             UiFixture.Add<Image>(r);
             buttons[i] = UiFixture.Add<Button>(r);
-            UiFixture.Add<SelectionLog>(r).Into = log;
+            UiFixture.Add<SelectionLog>(r).Into = heard;
             int n = i;
-            buttons[i].OnClick.AddListener(() => log.Add("click b" + n));
+            buttons[i].OnClick.AddListener(() => heard.Add("click b" + n));
         }
         for (int i = 0; i < count; i++)
             buttons[i].Navigation = Navigation.Explicit(up: i > 0 ? buttons[i - 1] : null, down: i < count - 1 ? buttons[i + 1] : null);
@@ -53,7 +54,7 @@ public sealed class NavigationTests : IDisposable
         {
             "select b0", "deselect b0", "select b1", "deselect b1", "select b3", "click b3",
             "deselect b3", "select b1", "click b1",
-        }, log);
+        }, heard);
         Assert.Equal(SelectionState.Selected, b[1].CurrentState);
     }
 
@@ -94,7 +95,7 @@ public sealed class NavigationTests : IDisposable
         ui.Rt.Input.SetKey(Key.LeftAlt, true);
         ui.Tap(Key.Enter);
         ui.Rt.Input.SetKey(Key.LeftAlt, false);
-        Assert.DoesNotContain("click b1", log);
+        Assert.DoesNotContain("click b1", heard);
         ui.Tap(Key.Escape);
         Assert.Equal(new[] { "cancel from b1" }, cancels);
     }

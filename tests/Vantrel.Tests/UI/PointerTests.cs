@@ -3,10 +3,11 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.UI;
 
-public sealed class PointerTests : IDisposable
+public sealed class PointerTests : EngineTest
 {
-    readonly UiFixture ui = new();
-    public void Dispose() => ui.Dispose();
+    readonly UiFixture ui;
+    public PointerTests() => ui = new();
+    protected override void Cleanup() => ui.Dispose();
 
     Button MakeButton(string name, Transform parent, Vector2 position, Vector2 size)
     {

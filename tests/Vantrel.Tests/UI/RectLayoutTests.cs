@@ -3,7 +3,7 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.UI;
 
-public sealed class RectLayoutTests
+public sealed class RectLayoutTests : EngineTest
 {
     // anchorMin, anchorMax, pivot, anchored position, size delta -> screen rect (x, y from top-left, w, h) on 1280x720.
     [Theory]

@@ -4,10 +4,11 @@ using Vantrel.UI;
 
 namespace Vantrel.Tests.UI;
 
-public sealed class SettingsWindowTests : IDisposable
+public sealed class SettingsWindowTests : EngineTest
 {
-    readonly ShellFixture game = new();
-    public void Dispose() => game.Dispose();
+    readonly ShellFixture game;
+    public SettingsWindowTests() => game = new();
+    protected override void Cleanup() => game.Dispose();
 
     static Button SettingsButton => GameObject.Find("Settings")!.GetComponent<Button>()!;
 

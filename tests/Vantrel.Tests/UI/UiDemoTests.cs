@@ -1,3 +1,4 @@
+using Vantrel;
 using System.Numerics;
 using Vantrel.Art;
 using Vantrel.Engine;
@@ -7,7 +8,7 @@ using Vantrel.Scenes.UiDemo;
 namespace Vantrel.Tests.UI;
 
 /// <summary>The showcase scene driven the way a player would: keys only, mouse only, and at other window sizes.</summary>
-public sealed class UiDemoTests : IDisposable
+public sealed class UiDemoTests : EngineTest
 {
     readonly Runtime rt;
     readonly UiDemoController demo;
@@ -17,14 +18,14 @@ public sealed class UiDemoTests : IDisposable
     UiDemoTests(int width, int height)
     {
         GameArt.EnsureDrawn();
-        rt = new Runtime(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });
+        rt = GameRuntime.Create(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });
         rt.Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         rt.Scenes.LoadScene(UiDemoScene.Name);
         demo = GameObject.Find("Canvas")!.GetComponent<UiDemoController>()!;
         Frames(60);
     }
 
-    public void Dispose() => rt.Dispose();
+    protected override void Cleanup() => rt.Dispose();
 
     void Frames(int n, float dt = 1f / 60f) { for (int i = 0; i < n; i++) rt.Step(dt); }
 

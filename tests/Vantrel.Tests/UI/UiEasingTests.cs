@@ -4,7 +4,7 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.UI;
 
-public sealed class UiEasingTests
+public sealed class UiEasingTests : EngineTest
 {
     [Fact]
     public void WindowAnimationsRunInRealTimeKeepZAndKeepTheGraphicsColour()

@@ -8,7 +8,8 @@ namespace Vantrel.Headless;
 /// <summary>
 /// `run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR`: plays the real
 /// game scene headless, as fast as it can, for S seconds of game time or until the run ends, and prints
-/// one JSON object with the outcome. Exit 0 unless something threw.
+/// one JSON object with the outcome; every error and warning line logged on the way goes to stderr.
+/// Exit 0 unless something threw.
 /// </summary>
 public static class RunCommand
 {
@@ -66,11 +67,18 @@ public static class RunCommand
         }
 
         RunReport report;
-        using (var session = new RunSession(stage, character, seed, bot, dir))
+        var session = new RunSession(stage, character, seed, bot, dir);
+        try
         {
             session.Run(seconds);
             report = session.Report();
         }
+        finally
+        {
+            // Ending the session saves, which may log too.
+            session.Dispose();
+        }
+        foreach (var line in session.Problems) Console.Error.WriteLine(line);
         if (temporary) TryDelete(dir);
         Console.WriteLine(JsonSerializer.Serialize(report, json));
         return report.Exceptions > 0 ? 1 : 0;

@@ -23,6 +23,7 @@ public sealed class RunSession : IDisposable
     readonly FixedMovementInput movement = new();
     readonly IMovementInput previousMovement;
     readonly int errorsAtStart;
+    readonly List<string> problems = new();
     int exceptions;
     int errors;
     float nextTurn;
@@ -34,7 +35,7 @@ public sealed class RunSession : IDisposable
         PlayerServices.Movement = movement;
         errorsAtStart = Log.ErrorCount;
         Log.Written += Count;
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
+        Runtime = GameRuntime.Create(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
         GameScenes.RegisterAll(Runtime);
         GameBoot.Start(Runtime, stage, character);
     }
@@ -47,10 +48,18 @@ public sealed class RunSession : IDisposable
     public int Exceptions => exceptions;
     public int ErrorLines => errors;
 
+    /// <summary>The error and warning lines logged during the run, each as "error: ..." or "warning: ...".</summary>
+    public IReadOnlyList<string> Problems
+    {
+        get { lock (problems) return problems.ToArray(); }
+    }
+
     public StageController? Controller => StageController.instance is { } c && c.IsAlive ? c : null;
 
     void Count(LogEntry entry)
     {
+        if (entry.Level == LogLevel.Info) return;
+        lock (problems) problems.Add($"{(entry.Level == LogLevel.Error ? "error" : "warning")}: {entry.Message}");
         if (entry.Level != LogLevel.Error) return;
         Interlocked.Increment(ref errors);
         // Exceptions caught by the engine are logged as "context: TypeName: message" with their stack.

@@ -10,7 +10,12 @@ namespace Vantrel.Headless;
 /// </summary>
 public sealed class SaveFileFuzzer
 {
-    static readonly int[] edgeNumbers = [0, 1, -1, 2, 255, 256, int.MaxValue, int.MinValue, 0x7FFF_FFF0, 1 << 20];
+    // Lengths the decoder itself takes on trust (up to the largest array .NET can make) sit beside
+    // ones it refuses, so a declared length the game must bound is among the edits.
+    static readonly int[] edgeNumbers = [0, 1, -1, 2, 255, 256, int.MaxValue, int.MinValue, 0x7FFF_FFF0, 1 << 20, 200_000_000, 0x7FFF_FFC7];
+
+    /// <summary>What reading one input may allocate at most: a save is small, and so is what it holds once read.</summary>
+    public static long AllocationLimit(int inputLength) => 64L * inputLength + (4 << 20);
     static readonly byte[] edgeBytes = [0x00, 0x01, 0x7F, 0x80, 0xFF, 0x06, 0x09, 0x0A, 0x0B, 0x0D, 0x0E];
 
     readonly byte[] original;
@@ -32,6 +37,61 @@ public sealed class SaveFileFuzzer
     public void Run(long iterations)
     {
         for (long i = 0; i < iterations; i++) Check(Mutate());
+    }
+
+    /// <summary>Checks every input of <see cref="DeclaredLengthInputs"/> for the save; returns how many there were.</summary>
+    public int RunDeclaredLengths()
+    {
+        int count = 0;
+        foreach (var input in DeclaredLengthInputs(original))
+        {
+            Check(input);
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The save with one of its cell arrays declaring far more entries than the file holds, the rest
+    /// covered by a single run of nulls: a few bytes that a trusting reader turns into gigabytes. For each
+    /// cell array of the save and each length: one more than the file's size, 200 million, and the largest
+    /// array .NET can make.
+    /// </summary>
+    public static IEnumerable<byte[]> DeclaredLengthInputs(byte[] save)
+    {
+        const string CellClass = "Vantrel.Save.SaveCell";
+        const byte BinaryArray = 7, MemberReference = 9, ObjectNullMultiple = 14, ClassType = 4;
+        for (int at = 0; at + 14 < save.Length; at++)
+        {
+            // A single-dimensional array record: kind, id, shape 0, rank 1, length, element type Class.
+            if (save[at] != BinaryArray || save[at + 5] != 0 || BitConverter.ToInt32(save, at + 6) != 1) continue;
+            int lengthAt = at + 10;
+            int length = BitConverter.ToInt32(save, lengthAt);
+            if (length < 0 || save[lengthAt + 4] != ClassType) continue;
+            int itemsAt = lengthAt + 4 + 1 + 1 + CellClass.Length + 4;
+            int itemsEnd = itemsAt + 5 * length;
+            if (itemsEnd > save.Length || !ReferencesOnly(save, itemsAt, length)) continue;
+
+            // One more than the damaged file's size (the save plus its 5-byte run of nulls), 200 million, the most .NET makes.
+            foreach (int declared in new[] { save.Length + 5 + 1, 200_000_000, Array.MaxLength })
+            {
+                var hostile = new List<byte>(save.Length + 5);
+                hostile.AddRange(save.AsSpan(0, lengthAt).ToArray());
+                hostile.AddRange(BitConverter.GetBytes(declared));
+                hostile.AddRange(save.AsSpan(lengthAt + 4, itemsEnd - lengthAt - 4).ToArray());
+                hostile.Add(ObjectNullMultiple);
+                hostile.AddRange(BitConverter.GetBytes(declared - length));
+                hostile.AddRange(save.AsSpan(itemsEnd).ToArray());
+                yield return hostile.ToArray();
+            }
+        }
+
+        static bool ReferencesOnly(byte[] data, int from, int count)
+        {
+            for (int i = 0; i < count; i++)
+                if (data[from + 5 * i] != MemberReference) return false;
+            return true;
+        }
     }
 
     public byte[] Mutate()
@@ -85,18 +145,21 @@ public sealed class SaveFileFuzzer
         try
         {
             SaveDatabase database;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 database = SaveDatabaseBinaryReader.Read(new MemoryStream(input, writable: false));
             }
             catch (SaveFileFormatException)
             {
+                CheckAllocation(input, allocatedBefore);
                 Rejected++;
                 return;
             }
-
-            // Whatever loads must behave like a save: initialise, flush, write and read back the same cells.
             database.Init();
+            CheckAllocation(input, allocatedBefore);
+
+            // Whatever loads must behave like a save: flush, write and read back the same cells.
             database.Flush();
             var again = SaveDatabaseBinaryReader.Read(new MemoryStream(SerializationHelper.ToBinary(database)));
             again.Init();
@@ -115,6 +178,13 @@ public sealed class SaveFileFuzzer
         {
             Current = null;
         }
+    }
+
+    static void CheckAllocation(byte[] input, long allocatedBefore)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        if (allocated > AllocationLimit(input.Length))
+            throw new InvalidDataException($"Reading a {input.Length}-byte file took {allocated} bytes of memory, over the {AllocationLimit(input.Length)} a save may take.");
     }
 
     /// <summary>A save of the nine records as a player might have it, to start the mutations from.</summary>

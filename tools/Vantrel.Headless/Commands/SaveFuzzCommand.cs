@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Vantrel.Headless;
 
 /// <summary>
-/// save-fuzz [--iterations N] [--seed S] [--input FILE]: reads N damaged copies of a save (a built-in
-/// sample, or FILE) and reports how many loaded and how many were rejected. Exit 0 when every input
+/// save-fuzz [--iterations N] [--seed S] [--input FILE]: reads the save (a built-in sample, or FILE)
+/// with its cell arrays declaring huge lengths, then N damaged copies of it, and reports how many loaded
+/// and how many were rejected; a read that takes far more memory than a save can need is a failure. Exit 0 when every input
 /// either loaded or was rejected as damaged; 1 with the failing inputs (Base64) otherwise; 4 when one
 /// input kept the reader busy longer than the watchdog allows.
 /// </summary>
@@ -45,6 +46,9 @@ public static class SaveFuzzCommand
         using var done = new ManualResetEventSlim();
         var watchdog = new Thread(() => Watch(fuzzer, done, clock, () => Volatile.Read(ref lastProgressTicks))) { IsBackground = true, Name = "save-fuzz watchdog" };
         watchdog.Start();
+        int declared = fuzzer.RunDeclaredLengths();
+        Console.WriteLine($"  {declared} copies with huge declared lengths read: {fuzzer.Loaded} loaded, {fuzzer.Rejected} rejected, {fuzzer.Failures.Count} failed");
+        Volatile.Write(ref lastProgressTicks, clock.Elapsed.Ticks);
         for (long i = 0; i < count; i++)
         {
             fuzzer.Check(fuzzer.Mutate());

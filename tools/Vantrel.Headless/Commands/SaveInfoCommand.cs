@@ -7,7 +7,8 @@ namespace Vantrel.Headless;
 /// <summary>
 /// save-info --data-dir DIR: reads the save file as the game does (without moving a damaged file
 /// aside) and prints every cell as JSON: its hash, the record name when it is one of the game's, the
-/// stored text exactly, and that text parsed. Exit 0; 1 when the file cannot be read; 2 when there is none.
+/// stored text exactly, and that text parsed. Exit 0; 1 when the file cannot be read or a record is too
+/// large to print; 2 when there is none.
 /// </summary>
 public static class SaveInfoCommand
 {
@@ -26,10 +27,14 @@ public static class SaveInfoCommand
         }
 
         string path = Path.Combine(Path.GetFullPath(dataDir), SaveManager.SAVE_FILE_NAME);
-        if (!File.Exists(path))
+        switch (Vantrel.Engine.RegularFile.KindOf(path))
         {
-            Console.Error.WriteLine($"save-info: there is no save file at '{path}'");
-            return ExitMissing;
+            case Vantrel.Engine.FileKind.Missing:
+                Console.Error.WriteLine($"save-info: there is no save file at '{path}'");
+                return ExitMissing;
+            case Vantrel.Engine.FileKind.Directory:
+                Console.Error.WriteLine($"save-info: '{path}' is a folder, not a save file");
+                return ExitUnreadable;
         }
 
         SaveDatabase database;
@@ -49,12 +54,24 @@ public static class SaveInfoCommand
         }
         database.Init();
 
+        // Written whole before anything is printed, so a save that cannot be shown prints no half report.
         using var buffer = new MemoryStream();
-        Write(database, path, buffer);
+        try
+        {
+            Write(database, path, buffer);
+        }
+        catch (RecordTooLargeException e)
+        {
+            Console.Error.WriteLine($"save-info: '{path}' loads, but {e.Message}");
+            return ExitUnreadable;
+        }
         Console.Out.Write(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
         Console.Out.Flush();
         return 0;
     }
+
+    /// <summary>A cell whose text is over what the JSON writer takes in one value.</summary>
+    public sealed class RecordTooLargeException(string message, Exception inner) : Exception(message, inner);
 
     public static void Write(SaveDatabase database, string path, Stream output)
     {
@@ -70,9 +87,18 @@ public static class SaveInfoCommand
             w.WriteStartObject();
             w.WriteNumber("hash", cell.Hash);
             w.WriteString("name", SaveRecordNames.NameOf(cell.Hash));
-            w.WriteString("json", cell.Json);
-            w.WritePropertyName("value");
-            WriteParsed(w, cell.Json);
+            try
+            {
+                w.WriteString("json", cell.Json);
+                w.WritePropertyName("value");
+                WriteParsed(w, cell.Json);
+            }
+            catch (ArgumentException e)
+            {
+                // The writer refuses a single value over about 166 million characters; the game reads such a record all the same.
+                string name = SaveRecordNames.NameOf(cell.Hash) is { } known ? $"\"{known}\"" : cell.Hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                throw new RecordTooLargeException($"the record {name} holds {cell.Json?.Length ?? 0} characters of text, too many to print ({e.Message})", e);
+            }
             w.WriteEndObject();
         }
         w.WriteEndArray();

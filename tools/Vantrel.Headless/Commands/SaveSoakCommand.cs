@@ -8,11 +8,14 @@ namespace Vantrel.Headless;
 /// save-soak --data-dir DIR [--iterations N]: starts the save manager on DIR as the game does, then
 /// saves in a loop, adding one gold each time and mixing threaded, synchronous, forced and automatic
 /// saves, until it is stopped (Ctrl+C, SIGTERM, a kill) or has run N iterations. It is meant to be
-/// killed at random moments: every start must load a save. A start whose load logged an error exits 3.
+/// killed at random moments: every start must load a save. A start whose load logged an error exits 3;
+/// a folder that cannot be created exits 1, and one that another soak or a game holds exits 5.
 /// </summary>
 public static class SaveSoakCommand
 {
+    public const int ExitFolderUnusable = 1;
     public const int ExitLoadError = 3;
+    public const int ExitFolderInUse = 5;
     const float FrameSeconds = 1f / 120f;
 
     public static int Run(string[] args)
@@ -25,14 +28,35 @@ public static class SaveSoakCommand
             return SaveInfoCommand.ExitUsage;
         }
 
-        Directory.CreateDirectory(dataDir);
+        string folder;
+        try
+        {
+            folder = Path.GetFullPath(dataDir);
+            if (File.Exists(folder)) throw new IOException($"'{folder}' is a file, not a folder.");
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"save-soak: cannot use '{dataDir}' as the data folder: {e.Message}");
+            return ExitFolderUnusable;
+        }
+
+        // Like the game: one writer per folder. Two soaks on one folder would only test each other.
+        using var folderLock = DataDirectoryLock.Take(folder);
+        if (folderLock.State == DataDirectoryLockState.InUse)
+        {
+            Console.Error.WriteLine($"save-soak: {folderLock.Problem}; run one soak per folder");
+            return ExitFolderInUse;
+        }
+        if (folderLock.Problem != null) Console.Error.WriteLine($"save-soak: warning: {folderLock.Problem}");
+
         using var stop = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Cancel(); };
         Console.CancelKeyPress += onCancel;
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
         try
         {
-            return Soak(Path.GetFullPath(dataDir), iterations, stop.Token);
+            return Soak(folder, iterations, stop.Token);
         }
         finally
         {
@@ -45,7 +69,7 @@ public static class SaveSoakCommand
         Log.Clear();
         Action<LogEntry> echoProblems = e => { if (e.Level != LogLevel.Info) Console.Error.WriteLine($"{e.Level}: {e.Message}"); };
         Log.Written += echoProblems;
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir });
+        var runtime = GameRuntime.Create(new RuntimeOptions { DataDirectory = dataDir });
         try
         {
             var go = new GameObject("Save Manager");

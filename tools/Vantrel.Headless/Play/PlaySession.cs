@@ -17,7 +17,7 @@ public sealed class PlaySession : IDisposable
     public PlaySession(string scene, int? seed = null, string? dataDirectory = null)
     {
         Scene = scene;
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
+        Runtime = GameRuntime.Create(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
         render = Runtime.GetSystem<RenderSystem>();
         GameScenes.RegisterAll(Runtime);
         if (!Runtime.Scenes.IsRegistered(scene))

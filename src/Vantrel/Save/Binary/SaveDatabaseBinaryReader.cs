@@ -21,10 +21,19 @@ public static class SaveDatabaseBinaryReader
         ArgumentNullException.ThrowIfNull(stream);
         try
         {
-            if (stream.CanSeek && stream.Length - stream.Position == 0)
+            if (!stream.CanSeek)
+            {
+                // The size bounds every declared length below, so it must be known: read it all first.
+                var copy = new MemoryStream();
+                stream.CopyTo(copy);
+                copy.Position = 0;
+                stream = copy;
+            }
+            long size = stream.Length - stream.Position;
+            if (size == 0)
                 throw new SaveFileFormatException("The save file is empty.");
             var root = NrbfDecoder.Decode(stream, payloadOptions, leaveOpen: true);
-            return FromRoot(root);
+            return FromRoot(root, size);
         }
         catch (SaveFileFormatException)
         {
@@ -37,21 +46,26 @@ public static class SaveDatabaseBinaryReader
         }
     }
 
-    static SaveDatabase FromRoot(SerializationRecord? root)
+    static SaveDatabase FromRoot(SerializationRecord? root, long size)
     {
         if (root is not ClassRecord database || !IsClass(database, SaveDatabaseBinaryWriter.DatabaseClassName))
             throw new SaveFileFormatException($"The save file holds {Describe(root)}, not a {SaveDatabaseBinaryWriter.DatabaseClassName}.");
 
         string? versionId = database.HasMember("versionId") ? database.GetString("versionId") : null;
-        SaveCell?[]? cells = database.HasMember("saveCells") ? ReadCells(database.GetArrayRecord("saveCells")) : null;
+        SaveCell?[]? cells = database.HasMember("saveCells") ? ReadCells(database.GetArrayRecord("saveCells"), size) : null;
         return new SaveDatabase(versionId, cells);
     }
 
-    static SaveCell?[]? ReadCells(ArrayRecord? array)
+    static SaveCell?[]? ReadCells(ArrayRecord? array, long size)
     {
         if (array == null) return null;
         if (array is not SZArrayRecord<SerializationRecord> items)
             throw new SaveFileFormatException($"saveCells is {Describe(array)}, not an array of {SaveDatabaseBinaryWriter.CellClassName}.");
+        // The decoder takes a declared length on trust (a run of nulls covers any length in a few
+        // bytes) and the array is only made here, so this is where a length the file cannot hold is
+        // refused. Every entry the game writes takes at least one byte of the file.
+        if (items.Length > size)
+            throw new SaveFileFormatException($"The save file declares {items.Length} cells, more than a file of {size} bytes holds.");
 
         var records = items.GetArray();
         var cells = new SaveCell?[records.Length];

@@ -75,31 +75,54 @@ public static class SerializationHelper
     /// error and a new empty database; the file itself is moved to "name.corrupt" first, so the next save
     /// cannot destroy what is left of the player's progress.
     /// </summary>
-    public static SaveDatabase BinaryDeserializeFromPath(string absolutePath, bool useLogs)
+    public static SaveDatabase BinaryDeserializeFromPath(string absolutePath, bool useLogs) =>
+        BinaryDeserializeFromPath(absolutePath, useLogs, out _);
+
+    /// <summary>As <see cref="BinaryDeserializeFromPath(string, bool)"/>, telling what was found.</summary>
+    public static SaveDatabase BinaryDeserializeFromPath(string absolutePath, bool useLogs, out SaveFileState state)
     {
-        if (!File.Exists(absolutePath))
+        switch (RegularFile.KindOf(absolutePath))
         {
-            if (useLogs) Log.Warning("File '" + absolutePath + "' does not exist.");
-            return new SaveDatabase();
+            case FileKind.Missing:
+                state = SaveFileState.Missing;
+                if (useLogs) Log.Warning("File '" + absolutePath + "' does not exist.");
+                return new SaveDatabase();
+            case FileKind.Directory:
+                // Nothing of the player's can be in a folder, and moving a folder is not ours to do.
+                state = SaveFileState.Unreadable;
+                Log.Error($"The save file '{absolutePath}' is a folder, not a file: an empty save is used, and nothing can be saved until the folder is removed.");
+                return new SaveDatabase();
         }
 
         try
         {
+            state = SaveFileState.Loaded;
             return ReadDatabase(absolutePath);
         }
         catch (SaveFileFormatException e)
         {
+            state = SaveFileState.Damaged;
+            Log.Error(e.Message + " " + MoveAside(absolutePath));
+        }
+        catch (NotARegularFileException e) when (e.Kind == FileKind.Other)
+        {
+            // A pipe or a device in the save's place: never read, moved aside like a damaged save.
+            state = SaveFileState.Damaged;
             Log.Error(e.Message + " " + MoveAside(absolutePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file could not be opened or read: it may be fine, so it stays where it is.
+            state = SaveFileState.Unreadable;
             Log.Error($"The save file '{absolutePath}' cannot be read: {e.Message}");
         }
         return new SaveDatabase();
     }
 
-    /// <summary>Decodes the database in a file without touching the file; throws <see cref="SaveFileFormatException"/> when it is not one.</summary>
+    /// <summary>
+    /// Decodes the database in a file without touching the file; throws <see cref="SaveFileFormatException"/>
+    /// when it is not one, and <see cref="NotARegularFileException"/> for a folder, a pipe or a device.
+    /// </summary>
     public static SaveDatabase ReadDatabase(string absolutePath)
     {
         using var stream = OpenForReading(absolutePath);
@@ -109,6 +132,7 @@ public static class SerializationHelper
     /// <summary>
     /// A writer or a lock test holds the file for a few milliseconds at most; a read that meets one
     /// waits a little instead of giving up, because a failed load starts the game from an empty save.
+    /// Only a regular file is opened, and the open never waits for a pipe's writer.
     /// </summary>
     static FileStream OpenForReading(string path)
     {
@@ -117,9 +141,9 @@ public static class SerializationHelper
         {
             try
             {
-                return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+                return RegularFile.OpenRead(path, FileShare.Read | FileShare.Delete);
             }
-            catch (IOException e) when (attempt < Attempts && e is not FileNotFoundException and not DirectoryNotFoundException)
+            catch (IOException e) when (attempt < Attempts && e is not FileNotFoundException and not DirectoryNotFoundException and not NotARegularFileException)
             {
                 Thread.Sleep(20);
             }
@@ -172,7 +196,16 @@ public static class SerializationHelper
             return new T();
         }
 
-        string text = File.ReadAllText(absolutePath, Encoding.UTF8);
+        string text;
+        try
+        {
+            text = RegularFile.ReadAllText(absolutePath);
+        }
+        catch (NotARegularFileException e)
+        {
+            Log.Error(e.Message);
+            return new T();
+        }
         if (!string.IsNullOrEmpty(encriptionKey)) text = Decrypt(text, encriptionKey);
         try
         {
@@ -204,12 +237,16 @@ public static class SerializationHelper
         if (!File.Exists(path)) return false;
         try
         {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 1);
+            using var probe = RegularFile.OpenRead(path, FileShare.None, bufferSize: 1);
             return false;
         }
         catch (FileNotFoundException)
         {
             return false; // deleted between the two checks
+        }
+        catch (NotARegularFileException)
+        {
+            return false; // nobody holds it; the writer reports what it is
         }
         catch (DirectoryNotFoundException)
         {

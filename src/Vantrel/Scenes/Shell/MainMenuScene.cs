@@ -4,6 +4,7 @@ using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Save;
+using Vantrel.UI;
 
 namespace Vantrel.Scenes;
 
@@ -32,14 +33,24 @@ public static class MainMenuScene
         spot.Transform.Position = new Vector3(0f, -0.2f, 0f);
         spot.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
 
+        // The edge shading follows the window's shape, so it reaches every edge without seams.
         var vignette = new GameObject("Vignette");
         vignette.Transform.SetParent(cameraObject.Transform, false);
         vignette.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
         var vignetteSprite = vignette.AddComponent<SpriteRenderer>();
         vignetteSprite.Sprite = ShellArt.SpotlightShadow;
-        vignetteSprite.Size = new Vector2(16f, 8f);
         vignetteSprite.Color = new Color(0.05f, 0.04f, 0.1f, 0.7f);
         vignetteSprite.SortingLayerName = "Foreground";
+        // In a portrait window the view looks a little lower, so the character stands clear above the
+        // stage card that moves under it.
+        var cameraLayout = cameraObject.AddComponent<AspectLayout>();
+        cameraLayout.worldTarget = cameraObject.Transform;
+        cameraLayout.wideLocalPosition = new Vector3(0f, 0.9f, -10f);
+        cameraLayout.tallLocalPosition = new Vector3(0f, 0.2f, -10f);
+        var frame = vignette.AddComponent<ViewFrame>();
+        frame.viewCamera = camera;
+        frame.sprite = vignetteSprite;
+        frame.Fit();
 
         BuildCanvas(spot.Transform);
     }
@@ -49,7 +60,7 @@ public static class MainMenuScene
         var canvas = ShellUI.Canvas("Main Menu Canvas", 10);
         var root = canvas.RectTransform;
 
-        // Title.
+        // Title, top centre.
         ShellUI.Sprite(ShellUI.Box("Glow", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(210, 210)), ShellArt.Glow, new Color(0.5f, 1f, 0.85f, 0.45f));
         ShellUI.Sprite(ShellUI.Box("Gem", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(96, 96)), ShellArt.Logo);
         var title = ShellUI.Label("Title", root.Transform, "VANTREL", 72, new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(800, 90));
@@ -57,14 +68,19 @@ public static class MainMenuScene
         title.OutlineWidth = 5f;
 
         // Gold, top left.
-        var goldPanel = ShellUI.Panel("Gold", root.Transform, new Vector2(0f, 1f), new Vector2(130, -48), new Vector2(220, 64));
+        var goldPanel = ShellUI.Panel("Gold", root.Transform, new Vector2(0f, 1f), new Vector2(150, -56), new Vector2(220, 64));
         var coin = ShellUI.Sprite(ShellUI.Box("Coin", goldPanel.Transform, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(40, 40)), ShellArt.Coin);
         var gold = ShellUI.Label("Amount", goldPanel.Transform, "0", 32, new Vector2(0f, 0.5f), new Vector2(132, 1), new Vector2(140, 56), TextAnchor.MiddleLeft);
         CurrencyIndicators.Add(goldPanel, SaveRecordNames.Gold, gold, coin, AligmentType.Left);
 
-        // The stage to play, on the left.
-        var stagePanel = ShellUI.Panel("Stage", root.Transform, new Vector2(0f, 0.5f), new Vector2(220, -40), new Vector2(320, 300));
-        ShellUI.Sprite(ShellUI.Box("Icon", stagePanel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -94), new Vector2(256, 160)), ShellArt.StageIcon(0));
+        // The stage to play: left of the character in a landscape window, under it in a portrait one.
+        var stagePanel = ShellUI.Panel("Stage", root.Transform, new Vector2(0f, 0.5f), new Vector2(250, -40), new Vector2(380, 300));
+        var stageLayout = canvas.GameObject.AddComponent<AspectLayout>();
+        stageLayout.target = stagePanel;
+        stageLayout.wide = new AspectLayout.Place(new Vector2(0f, 0.5f), new Vector2(250, -40));
+        stageLayout.tall = new AspectLayout.Place(new Vector2(0.5f, 0f), new Vector2(0, 390));
+        var iconBox = ShellUI.Box("Icon", stagePanel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -94), new Vector2(256, 160));
+        var icon = ShellUI.Sprite(iconBox, ShellArt.StageIcon(0));
         var number = ShellUI.Label("Number", stagePanel.Transform, "", 30, new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(300, 40));
         number.Bold = true;
         var stageName = ShellUI.Label("Name", stagePanel.Transform, "", 24, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(300, 36), color: Color.FromHex(0xFFE39A));
@@ -72,49 +88,54 @@ public static class MainMenuScene
         var menu = canvas.GameObject.AddComponent<MainMenuBehavior>();
         var play = ShellUI.Button("Play", root.Transform, "开始", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(320, 84), menu.OnPlayPressed);
         var quit = ShellUI.Button("Quit", root.Transform, "退出", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(220, 60), menu.OnQuitPressed);
-        var settings = ShellUI.Button("Settings", root.Transform, "设置", new Vector2(1f, 1f), new Vector2(-110, -48), new Vector2(180, 64), menu.OnSettingsPressed);
-        ShellUI.LinkVertically(settings, play, quit);
+        var settings = ShellUI.Button("Settings", root.Transform, "设置", new Vector2(1f, 1f), new Vector2(-120, -56), new Vector2(180, 64), menu.OnSettingsPressed);
 
-        // Browsing the stages: the arrows sit either side of the stage icon; a stage beyond the furthest
-        // reached one shows the lock and cannot be played.
-        var left = ShellUI.Button("Left", stagePanel.Transform, "<", new Vector2(0f, 1f), new Vector2(-34, -94), new Vector2(56, 72), menu.OnLeftPressed);
-        var right = ShellUI.Button("Right", stagePanel.Transform, ">", new Vector2(1f, 1f), new Vector2(34, -94), new Vector2(56, 72), menu.OnRightPressed);
+        // Browsing the stages: the arrows sit inside the card either side of the picture; a stage beyond
+        // the furthest reached one shows the lock (shaped like the picture) and cannot be played.
+        var left = ShellUI.Button("Left", stagePanel.Transform, "<", new Vector2(0f, 1f), new Vector2(34, -94), new Vector2(44, 72), menu.OnLeftPressed, pointers: false);
+        var right = ShellUI.Button("Right", stagePanel.Transform, ">", new Vector2(1f, 1f), new Vector2(-34, -94), new Vector2(44, 72), menu.OnRightPressed, pointers: false);
         var lockBox = ShellUI.Box("Lock", stagePanel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -94), new Vector2(256, 160));
-        ShellUI.Solid(lockBox, new Color(0.03f, 0.02f, 0.08f, 0.62f));
+        ShellUI.Sprite(lockBox, ShellArt.StageIconMask, new Color(0.03f, 0.02f, 0.08f, 0.66f));
         ShellUI.Label("Caption", lockBox.Transform, "未解锁", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 44), color: Color.FromHex(0xFFE39A)).Bold = true;
         lockBox.GameObject.SetActive(false);
-        left.Navigation = Navigation.Explicit(up: settings, down: play, right: right);
-        right.Navigation = Navigation.Explicit(up: settings, down: play, left: left);
-        play.Navigation = Navigation.Explicit(up: settings, down: quit, left: left, right: right);
 
-        // The offer to continue an interrupted run, over everything else.
-        var offer = ShellUI.Fill("Continue", root.Transform);
-        ShellUI.Solid(offer, ShellUI.Dim);
-        var popup = ShellUI.Panel("Popup", offer.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 280));
-        ShellUI.Label("Question", popup.Transform, "继续上次的冒险？", 34, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(480, 50)).Bold = true;
-        var confirm = ShellUI.Button("Confirm", popup.Transform, "继续", new Vector2(0.5f, 0f), new Vector2(-120, 70), new Vector2(200, 72), menu.OnConfirmPressed);
-        var cancel = ShellUI.Button("Cancel", popup.Transform, "取消", new Vector2(0.5f, 0f), new Vector2(120, 70), new Vector2(200, 72), menu.OnCancelPressed);
-        confirm.Navigation = Navigation.Explicit(left: cancel, right: cancel);
-        cancel.Navigation = Navigation.Explicit(left: confirm, right: confirm);
-        offer.GameObject.SetActive(false);
+        // Keyboard and gamepad moves follow the screen: the stage arrows on the left, Settings at the
+        // top right, Play and Quit at the bottom; nothing wraps round to a far corner.
+        left.Navigation = Navigation.Explicit(up: settings, down: play, right: right);
+        right.Navigation = Navigation.Explicit(up: settings, down: play, left: left, right: play);
+        play.Navigation = Navigation.Explicit(up: settings, down: quit, left: right, right: settings);
+        quit.Navigation = Navigation.Explicit(up: play, left: right);
+        settings.Navigation = Navigation.Explicit(down: play, left: right);
+
+        // The controls hint: bottom right beside Quit, or under the title where a portrait window has no room beside it.
+        var hint = ShellUI.Label("Hint", root.Transform, "WASD / 方向键 / 手柄 移动", 20, new Vector2(1f, 0f), new Vector2(-186, 30), new Vector2(320, 30), color: new Color(1f, 1f, 1f, 0.7f));
+        var hintLayout = hint.GameObject.AddComponent<AspectLayout>();
+        hintLayout.target = RectTransform.Of(hint.GameObject);
+        hintLayout.wide = new AspectLayout.Place(new Vector2(1f, 0f), new Vector2(-186, 30));
+        hintLayout.tall = new AspectLayout.Place(new Vector2(0.5f, 1f), new Vector2(0, -262));
+
+        // The offer to continue an interrupted run and the question before quitting, over everything else.
+        var offer = ConfirmDialogView.Build(root.Transform, "继续上次的冒险？", "继续", "取消", menu.OnConfirmPressed, menu.OnCancelPressed, "Continue");
+        ConfirmDialog? quitDialog = null;
+        quitDialog = ConfirmDialogView.Build(root.Transform, "退出游戏？", "退出", "取消", Application.Quit, () => quitDialog!.Close(), "Quit Dialog");
         menu.continuePopup = offer.GameObject;
-        menu.confirmButton = confirm;
-        menu.cancelButton = cancel;
+        menu.continueDialog = offer;
+        menu.continueDetails = offer.detailLabel;
+        menu.confirmButton = offer.confirmButton;
+        menu.cancelButton = offer.cancelButton;
+        menu.quitDialog = quitDialog;
 
         menu.leftButton = left;
         menu.rightButton = right;
         menu.lockImage = lockBox.GameObject;
-
-        ShellUI.Label("Hint", root.Transform, "WASD / 方向键 / 手柄 移动", 20, new Vector2(1f, 0f), new Vector2(-180, 30), new Vector2(340, 30), color: new Color(1f, 1f, 1f, 0.7f));
-
         menu.stageNumberLabel = number;
         menu.stageNameLabel = stageName;
         menu.playButton = play;
         menu.quitButton = quit;
         menu.settingsButton = settings;
         menu.settingsWindow = SettingsWindowView.Build();
-        DeveloperActions.AddIfEnabled(menu.OnSettingsPressed);
+        DeveloperActions.AddIfEnabled(menu.OnSettingsPressed, menu.OnQuitPressed, menu.OnRightPressed);
         menu.characterSpot = characterSpot;
-        menu.stageIcon = stagePanel.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        menu.stageIcon = icon;
     }
 }

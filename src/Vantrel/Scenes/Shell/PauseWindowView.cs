@@ -35,8 +35,8 @@ public static class PauseWindowView
         var exit = ShellUI.Button("Exit", panel.Transform, "退出", new Vector2(0.5f, 0f), new Vector2(130, 70), new Vector2(230, 72), static () => { });
         SettingsWidgets.Link(row, resume, exit);
         var sound = row.Sound.toggleButton!;
-        resume.Navigation = Navigation.Explicit(up: sound, left: exit, right: exit);
-        exit.Navigation = Navigation.Explicit(up: row.Vibration.toggleButton, left: resume, right: resume);
+        resume.Navigation = Navigation.Explicit(up: sound, right: exit);
+        exit.Navigation = Navigation.Explicit(up: row.Vibration.toggleButton, left: resume);
 
         // The window listens to its own buttons once it wakes.
         window.continueButton = resume;
@@ -46,6 +46,10 @@ public static class PauseWindowView
         window.soundToggle = row.Sound;
         window.musicToggle = row.Music;
         window.vibrationToggle = row.Vibration;
+        ConfirmDialog? leave = null;
+        leave = ConfirmDialogView.Build(canvas.Transform, "离开本局？", "离开", "取消", window.Exit, () => leave!.Close(), "Leave Dialog");
+        leave.detailLabel!.Value = "本局结束，获得的金币会保留";
+        window.leaveDialog = leave;
         canvas.GameObject.SetActive(false);
         return window;
     }

@@ -59,14 +59,14 @@ public static class SettingsWidgets
         return toggle;
     }
 
-    /// <summary>Links the switches left and right (wrapping), and each of them down to <paramref name="below"/>.</summary>
+    /// <summary>Links the switches left and right (the ends stay where they are), and each of them down to <paramref name="below"/>.</summary>
     public static void Link(SwitchRow row, Selectable below, Selectable? belowRight = null)
     {
         var s = row.Sound.toggleButton!;
         var m = row.Music.toggleButton!;
         var v = row.Vibration.toggleButton!;
-        s.Navigation = Navigation.Explicit(down: below, left: v, right: m);
+        s.Navigation = Navigation.Explicit(down: below, right: m);
         m.Navigation = Navigation.Explicit(down: below, left: s, right: v);
-        v.Navigation = Navigation.Explicit(down: belowRight ?? below, left: m, right: s);
+        v.Navigation = Navigation.Explicit(down: belowRight ?? below, left: m);
     }
 }

@@ -1,3 +1,4 @@
+using Vantrel.Audio;
 using Vantrel.Catalogues;
 using Vantrel.Engine;
 using Vantrel.Timeline;
@@ -16,33 +17,24 @@ public static class StagesCatalogue
     /// <summary>Length of the fallback stage's timeline, in seconds.</summary>
     public const float FallbackLength = 300f;
 
-    static StagesDatabase? loaded;
+    static readonly Catalogue<StagesDatabase> catalogue = new(FileName, "one plain stage is used", Read, Fallback);
 
     /// <summary>The shipped catalogue, read once per process.</summary>
-    public static StagesDatabase Default => loaded ??= Load();
+    public static StagesDatabase Default => catalogue.Default;
 
     /// <summary>Replaces the shipped catalogue (tests and tools).</summary>
-    public static void SetDefault(StagesDatabase? database) => loaded = database;
+    public static void SetDefault(StagesDatabase? database) => catalogue.SetDefault(database);
 
-    public static StagesDatabase Load()
-    {
-        using var doc = CatalogueFile.Open(FileName);
-        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, FileName));
-    }
+    public static StagesDatabase Load() => catalogue.Load();
 
-    public static StagesDatabase Parse(string json, string fileName = FileName)
-    {
-        using var doc = CatalogueFile.Parse(json, fileName);
-        return doc == null ? Fallback() : Read(CatalogueFile.Root(doc, fileName));
-    }
+    public static StagesDatabase Parse(string json, string fileName = FileName) => catalogue.Parse(json, fileName);
 
-    static StagesDatabase Read(CatalogueNode? root)
+    static StagesDatabase Read(CatalogueNode r)
     {
-        if (root is not { } r) return Fallback();
-        var entries = r.List("stages");
+        var entries = r.List("stages", instead: "one plain stage is used");
         if (entries.Count == 0)
         {
-            Log.Error($"{r.Where("stages")}: the catalogue has no stages; one plain stage is used.");
+            if (r.IsList("stages")) Log.Error($"{r.Where("stages")}: the catalogue has no stages; one plain stage is used.");
             return Fallback();
         }
         var db = new StagesDatabase();
@@ -55,7 +47,7 @@ public static class StagesCatalogue
         var stage = new StageData();
         if (!e.IsObject)
         {
-            Log.Error($"{e.File}: {e.Path}: expected an object; the stage gets default values.");
+            e.Reject("expected an object", "the stage gets default values");
             stage.displayName = "?";
             stage.timeline = new TimelineAsset("?") { Duration = FallbackLength };
             return stage;
@@ -71,6 +63,9 @@ public static class StagesCatalogue
         stage.enemyHP = e.Float("enemyHP", 1f, 0.001f, 1000f);
         stage.useCustomMusic = e.Bool("useCustomMusic", false, required: false);
         stage.musicName = e.String("musicName", "", required: stage.useCustomMusic);
+        // Checked against the names only, so reading the stages never waits for the synthesizer.
+        if (stage.useCustomMusic && stage.musicName.Length > 0 && !AudioCatalogue.HasEntry(stage.musicName))
+            e.Error("musicName", $"{AudioCatalogue.FileName} has no entry named '{stage.musicName}'", "the stage keeps the music that is playing");
         stage.timeline = ReadTimeline(e, stage.displayName);
         return stage;
     }
@@ -81,10 +76,13 @@ public static class StagesCatalogue
     /// </summary>
     static TimelineAsset ReadTimeline(CatalogueNode e, string stageName)
     {
-        string file = e.String("timeline", "");
+        string instead = $"the stage lasts {FallbackLength} s";
+        string file = e.String("timeline", "", instead: instead);
         if (file.Length > 0 && IsInsideContent(file))
         {
-            var result = TimelineLoader.LoadFile(Path.Combine(CatalogueFile.ContentDirectory, file), StageTimelineKinds.Registry);
+            var text = CatalogueFile.ReadText(Path.Combine(CatalogueFile.ContentDirectory, file), file, instead);
+            if (text == null) return new TimelineAsset(stageName) { Duration = FallbackLength };
+            var result = TimelineLoader.Parse(text, file, StageTimelineKinds.Registry);
             if (result.Timeline is { Duration: > 0 } timeline) return timeline;
             if (result.Timeline != null) Log.Error($"{e.Where("timeline")}: '{file}' has no length; the stage lasts {FallbackLength} s.");
         }

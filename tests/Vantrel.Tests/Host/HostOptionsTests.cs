@@ -1,0 +1,30 @@
+using Vantrel.Desktop;
+
+namespace Vantrel.Tests.Host;
+
+public sealed class HostOptionsTests
+{
+    [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--vsync", "on" }, true, false)]
+    [InlineData(new[] { "--vsync", "off", "--debug-overlay" }, false, true)]
+    [InlineData(new[] { "--debug-overlay", "--frames", "30" }, null, true)]
+    public void VsyncAndTheDebugOverlayAreReadFromTheCommandLine(string[] args, bool? vsync, bool overlay)
+    {
+        var o = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(vsync, o!.VSync);
+        Assert.Equal(overlay, o.DebugOverlay);
+    }
+
+    [Theory]
+    [InlineData("--vsync", "maybe")]
+    [InlineData("--vsync", null)]
+    public void AWrongVsyncValueIsRefusedWithAMessage(string option, string? value)
+    {
+        var args = value == null ? new[] { option } : new[] { option, value };
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.Equal("--vsync needs on or off", error);
+    }
+}

@@ -6,29 +6,41 @@ namespace Vantrel.Benchmarks.Art;
 
 /// <summary>
 /// How long the enemy, enemy-shot and drop sprites take to paint at launch (the atlas is drawn once
-/// per process, so this is start-up time). Drawing again into the same atlas replaces the sprites in
-/// place, so the atlas itself is not part of the measure.
+/// per process, so this is start-up time): every enemy kind painted one after another into its group,
+/// the same kinds painted and placed the way the game does (jobs in parallel, groups on pages), and
+/// the shots and drops.
 /// </summary>
 [MemoryDiagnoser]
 public class EnemyArtDrawBenchmarks
 {
-    SpriteAtlas atlas = null!;
+    List<GameArt.Job> enemyJobs = null!;
 
     [GlobalSetup]
-    public void Setup() => atlas = new SpriteAtlas(4096, 2048);
+    public void Setup() => enemyJobs = GameArt.Jobs().Where(j => j.Group.StartsWith("enemy ", StringComparison.Ordinal) && j.Group != "enemy shots").ToList();
 
     [Benchmark]
     public int Enemies()
     {
-        EnemiesArt.Draw(atlas);
-        return atlas.Count;
+        int count = 0;
+        foreach (var kind in EnemiesArt.Kinds)
+        {
+            var group = new SpriteGroup(EnemiesArt.GroupName(kind), true);
+            EnemiesArt.DrawKind(group, kind);
+            count += group.Entries.Count;
+        }
+        return count;
     }
+
+    [Benchmark]
+    public int EnemiesInParallelOnPages() => GameArt.Draw(enemyJobs).Count;
 
     [Benchmark]
     public int ShotsAndDrops()
     {
-        EnemyProjectilesArt.Draw(atlas);
-        DropsArt.Draw(atlas);
-        return atlas.Count;
+        var shots = new SpriteGroup("enemy shots", true);
+        EnemyProjectilesArt.Draw(shots);
+        var drops = new SpriteGroup("drops", true);
+        DropsArt.Draw(drops);
+        return shots.Entries.Count + drops.Entries.Count;
     }
 }

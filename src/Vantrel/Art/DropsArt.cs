@@ -58,17 +58,17 @@ public static class DropsArt
 
     static Vector2 V(float x, float y) => new(x, y);
 
-    public static void Draw(SpriteAtlas atlas)
+    public static void Draw(SpriteGroup group)
     {
         foreach (var kind in Kinds)
         {
             var k = Get(kind);
             var names = Frames(kind);
             for (int i = 0; i < names.Length; i++)
-                atlas.AddSprite(names[i], k.Size, k.Size, Paint(k, i == 1, k.Paint).ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+                group.Add(names[i], k.Size, k.Size, Paint(k, i == 1, k.Paint).ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         }
         var chest = Get(Chest);
-        atlas.AddSprite(ChestOpen, chest.Size, chest.Size, Paint(chest, false, (c, g, s) => ChestPaint(c, g, s, true)).ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        group.Add(ChestOpen, chest.Size, chest.Size, Paint(chest, false, (c, g, s) => ChestPaint(c, g, s, true)).ToRgba(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     /// <summary>The item ringed in ink over its shadow, glows and glints laid on top.</summary>

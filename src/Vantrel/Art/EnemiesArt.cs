@@ -114,17 +114,15 @@ public static class EnemiesArt
     /// <summary>One kind's finished sprites, ready to go into the atlas.</summary>
     sealed record Painted(string[] Names, uint[][] Pixels, int Width, int Height, Vector2 Pivot, string IconName, uint[] Icon);
 
-    public static void Draw(SpriteAtlas atlas)
+    /// <summary>The atlas group one kind's sprites go in, so its frames, icon and white copies share a page.</summary>
+    public static string GroupName(string kind) => $"enemy {kind}";
+
+    /// <summary>Paints one kind's frames and icon into <paramref name="group"/>; pure, so kinds can paint side by side.</summary>
+    public static void DrawKind(SpriteGroup group, string kind)
     {
-        // The kinds are painted side by side on the thread pool (painting is pure), then added in a
-        // fixed order so the atlas comes out the same every time.
-        var painted = new Painted[Kinds.Length];
-        Parallel.For(0, Kinds.Length, i => painted[i] = PaintKind(Kinds[i]));
-        foreach (var p in painted)
-        {
-            for (int i = 0; i < p.Names.Length; i++) atlas.AddSprite(p.Names[i], p.Width, p.Height, p.Pixels[i], p.Pivot, PixelsPerUnit);
-            atlas.AddSprite(p.IconName, IconSize, IconSize, p.Icon, new Vector2(0.5f, 0.5f), PixelsPerUnit);
-        }
+        var p = PaintKind(kind);
+        for (int i = 0; i < p.Names.Length; i++) group.Add(p.Names[i], p.Width, p.Height, p.Pixels[i], p.Pivot, PixelsPerUnit);
+        group.Add(p.IconName, IconSize, IconSize, p.Icon, new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     static Painted PaintKind(string kind)

@@ -30,15 +30,15 @@ public static class EnemyProjectilesArt
 
     static Vector2 V(float x, float y) => new(x, y);
 
-    public static void Draw(SpriteAtlas atlas)
+    public static void Draw(SpriteGroup group)
     {
         var middle = new Vector2(0.5f, 0.5f);
-        atlas.AddSprite(ShotName(Orb), ShotSize, ShotSize, PaintOrb().ToRgba(), middle, ShotPixelsPerUnit);
-        atlas.AddSprite(ShotName(Thorn), ShotSize, ShotSize, PaintThorn().ToRgba(), middle, ShotPixelsPerUnit);
-        atlas.AddSprite(ShotName(Spark), ShotSize, ShotSize, PaintSpark().ToRgba(), middle, ShotPixelsPerUnit);
-        atlas.AddSprite(Trail, 16, 16, SoftDot(16), middle, 64f);
-        atlas.AddSprite(WarningCircle, 128, 128, PaintWarning().ToRgba(), middle, 128f);
-        DrawHealthBar(atlas);
+        group.Add(ShotName(Orb), ShotSize, ShotSize, PaintOrb().ToRgba(), middle, ShotPixelsPerUnit);
+        group.Add(ShotName(Thorn), ShotSize, ShotSize, PaintThorn().ToRgba(), middle, ShotPixelsPerUnit);
+        group.Add(ShotName(Spark), ShotSize, ShotSize, PaintSpark().ToRgba(), middle, ShotPixelsPerUnit);
+        group.Add(Trail, 16, 16, SoftDot(16), middle, 64f);
+        group.Add(WarningCircle, 128, 128, PaintWarning().ToRgba(), middle, 128f);
+        DrawHealthBar(group);
     }
 
     static void Halo(PixelCanvas c, Vector2 at, float radius, Color colour, float strength)
@@ -111,12 +111,12 @@ public static class EnemyProjectilesArt
         return c;
     }
 
-    static void DrawHealthBar(SpriteAtlas atlas)
+    static void DrawHealthBar(SpriteGroup group)
     {
         var frame = new PixelCanvas(FrameWidth, FrameHeight);
         frame.Paint(new RoundedRect(V(FrameWidth / 2f, FrameHeight / 2f), V(FrameWidth / 2f - 0.5f, FrameHeight / 2f - 0.5f), 4f), PartStyle.Flat(Palette.Ink));
         frame.Fill(new RoundedRect(V(FrameWidth / 2f, FrameHeight / 2f), V(FrameWidth / 2f - 2.5f, FrameHeight / 2f - 2.5f), 2f), Palette.Charcoal.Shade);
-        atlas.AddSprite(HealthFrame, FrameWidth, FrameHeight, frame.ToRgba(), new Vector2(0f, 0.5f), BarPixelsPerUnit);
+        group.Add(HealthFrame, FrameWidth, FrameHeight, frame.ToRgba(), new Vector2(0f, 0.5f), BarPixelsPerUnit);
 
         // A plain band lit along its top, so stretching it along x never distorts it.
         var fill = new uint[FillWidth * FillHeight];
@@ -125,6 +125,6 @@ public static class EnemyProjectilesArt
         for (int y = 0; y < FillHeight; y++)
         for (int x = 0; x < FillWidth; x++)
             fill[y * FillWidth + x] = rows[y].ToRgba32();
-        atlas.AddSprite(HealthFill, FillWidth, FillHeight, fill, new Vector2(0f, 0.5f), BarPixelsPerUnit);
+        group.Add(HealthFill, FillWidth, FillHeight, fill, new Vector2(0f, 0.5f), BarPixelsPerUnit);
     }
 }

@@ -12,7 +12,16 @@ public sealed class DropsAndShotsArtTests
         return atlas.Get(atlas.GetId(name));
     }
 
-    static uint Pixel(SpriteAtlas atlas, SpriteInfo s, int x, int y) => atlas.Pixels[(s.Y + y) * atlas.Width + s.X + x];
+    static uint Pixel(SpriteAtlas atlas, SpriteInfo s, int x, int y) => atlas.PixelOf(s, x, y);
+
+    /// <summary>The sprite's white copy for the hit flash: same size and pivot, on the same page.</summary>
+    static SpriteInfo White(SpriteAtlas atlas, SpriteInfo s)
+    {
+        Assert.True(s.WhiteId >= 0, $"'{s.Name}' has no white copy");
+        var w = atlas.Get(s.WhiteId);
+        Assert.Equal((s.Page, s.Width, s.Height, s.Pivot), (w.Page, w.Width, w.Height, w.Pivot));
+        return w;
+    }
 
     static int OpaqueCount(SpriteAtlas atlas, SpriteInfo s)
     {
@@ -49,7 +58,7 @@ public sealed class DropsAndShotsArtTests
         {
             var frames = DropsArt.Frames(kind);
             Assert.Equal(2, frames.Length);
-            foreach (var name in frames) Sprite(atlas, WhiteSilhouettes.NameFor(name));
+            foreach (var name in frames) White(atlas, Sprite(atlas, name));
             Assert.NotEqual(0, Differing(atlas, Sprite(atlas, frames[0]), Sprite(atlas, frames[1])));
         }
         Sprite(atlas, DropsArt.ChestOpen);
@@ -89,7 +98,7 @@ public sealed class DropsAndShotsArtTests
         {
             var name = EnemyProjectilesArt.ShotName(shot);
             var s = Sprite(atlas, name);
-            Sprite(atlas, WhiteSilhouettes.NameFor(name));
+            White(atlas, s);
             Assert.Equal(new Vector2(0.5f, 0.5f), s.Pivot);
             // Solid in the middle, a faint glow part way out, clear at the corners.
             Assert.Equal(255u, Pixel(atlas, s, s.Width / 2, s.Height / 2) >> 24);

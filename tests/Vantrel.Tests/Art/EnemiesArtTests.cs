@@ -19,7 +19,7 @@ public sealed class EnemiesArtTests
         return atlas.Get(atlas.GetId(name));
     }
 
-    static uint Pixel(SpriteAtlas atlas, SpriteInfo s, int x, int y) => atlas.Pixels[(s.Y + y) * atlas.Width + s.X + x];
+    static uint Pixel(SpriteAtlas atlas, SpriteInfo s, int x, int y) => atlas.PixelOf(s, x, y);
 
     /// <summary>The box of clearly painted pixels, in sprite pixels.</summary>
     static (int X0, int Y0, int X1, int Y1) Opaque(SpriteAtlas atlas, SpriteInfo s)
@@ -77,7 +77,8 @@ public sealed class EnemiesArtTests
         foreach (var name in names)
         {
             var s = Sprite(atlas, name);
-            var white = Sprite(atlas, WhiteSilhouettes.NameFor(name));
+            Assert.True(s.WhiteId >= 0, $"'{name}' has no white copy");
+            var white = atlas.Get(s.WhiteId);
             Assert.Equal((s.Width, s.Height, s.Pivot), (white.Width, white.Height, white.Pivot));
         }
         Assert.Equal(names.Count, names.Distinct().Count());
@@ -269,15 +270,44 @@ public sealed class EnemiesArtTests
         Assert.All(EnemiesArt.Kinds, k => Assert.True(EnemiesArt.HasKind(k)));
     }
 
+    /// <summary>The enemy, shot and drop jobs of the game's art, drawn on small pages so they spread over several.</summary>
+    static SpriteAtlas DrawEnemyArt(int pageSide) => GameArt.Draw(GameArt.Jobs()
+        .Where(j => j.Group.StartsWith("enemy ", StringComparison.Ordinal) || j.Group == "drops").ToList(), pageSide);
+
     [Fact]
     public void PaintingTheKindsSideBySideGivesTheSameAtlasEveryTime()
     {
-        var first = new SpriteAtlas(4096, 2048);
-        var second = new SpriteAtlas(4096, 2048);
-        EnemiesArt.Draw(first);
-        EnemiesArt.Draw(second);
-        Assert.Equal(first.Sprites.Select(s => (s.Name, s.X, s.Y)), second.Sprites.Select(s => (s.Name, s.X, s.Y)));
-        Assert.True(first.Pixels.AsSpan().SequenceEqual(second.Pixels));
+        var first = DrawEnemyArt(1024);
+        var second = DrawEnemyArt(1024);
+        Assert.Equal(first.Sprites, second.Sprites);
+        Assert.Equal(first.Pages.Count, second.Pages.Count);
+        for (int p = 0; p < first.Pages.Count; p++)
+            Assert.True(first.Pages[p].Pixels.AsSpan().SequenceEqual(second.Pages[p].Pixels));
+    }
+
+    [Fact]
+    public void EachKindsFramesIconAndWhiteCopiesShareOnePageAsDoTheShotsAndTheDrops()
+    {
+        var atlas = DrawEnemyArt(1024);
+        Assert.True(atlas.Pages.Count > 2, $"{atlas.Pages.Count} pages");
+        foreach (var kind in EnemiesArt.Kinds)
+            AssertOnOnePage(atlas, EnemiesArt.Frames(kind, EnemiesArt.Walk).Concat(EnemiesArt.Frames(kind, EnemiesArt.Attack)).Append(EnemiesArt.IconName(kind)));
+        AssertOnOnePage(atlas, EnemyProjectilesArt.Shots.Select(EnemyProjectilesArt.ShotName)
+            .Append(EnemyProjectilesArt.Trail).Append(EnemyProjectilesArt.WarningCircle)
+            .Append(EnemyProjectilesArt.HealthFrame).Append(EnemyProjectilesArt.HealthFill));
+        AssertOnOnePage(atlas, DropsArt.Kinds.SelectMany(DropsArt.Frames).Append(DropsArt.ChestOpen));
+    }
+
+    static void AssertOnOnePage(SpriteAtlas atlas, IEnumerable<string> names)
+    {
+        var pages = new HashSet<int>();
+        foreach (var name in names)
+        {
+            var s = Sprite(atlas, name);
+            pages.Add(s.Page);
+            pages.Add(atlas.Get(s.WhiteId).Page);
+        }
+        Assert.Single(pages);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public static class ArtPreviewCommand
         var atlas = GameArt.EnsureDrawn();
         var picked = new List<SpriteInfo>();
         foreach (var s in atlas.Sprites)
-            if (s.Name.StartsWith(only, StringComparison.Ordinal) && (white || !s.Name.EndsWith(WhiteSilhouettes.Suffix, StringComparison.Ordinal)))
+            if (s.Name.StartsWith(only, StringComparison.Ordinal) && (white || !s.Name.EndsWith(SpriteAtlas.WhiteSuffix, StringComparison.Ordinal)))
                 picked.Add(s);
         if (picked.Count == 0) { Console.Error.WriteLine($"sheet: no sprite starts with '{only}'"); return 1; }
         int cw = 0, ch = 0;
@@ -59,7 +59,7 @@ public static class ArtPreviewCommand
             for (int y = 0; y < s.Height * scale; y++)
             for (int x = 0; x < s.Width * scale; x++)
             {
-                uint p = atlas.Pixels[(s.Y + y / scale) * atlas.Width + s.X + x / scale];
+                uint p = atlas.PixelOf(s, x / scale, y / scale);
                 ref uint dst = ref sheet[(oy + y) * w + ox + x];
                 dst = Over(dst, p, 1f);
             }
@@ -92,7 +92,7 @@ public static class ArtPreviewCommand
         {
             int x = Math.Clamp(x0 + i, 0, s.Width - 1), y = Math.Clamp(y0 + j, 0, s.Height - 1);
             float wgt = (i == 0 ? 1 - tx : tx) * (j == 0 ? 1 - ty : ty);
-            var c = Unpack(atlas.Pixels[(s.Y + y) * atlas.Width + s.X + x]);
+            var c = Unpack(atlas.PixelOf(s, x, y));
             sum += new Vector4(c.R * c.A, c.G * c.A, c.B * c.A, c.A) * wgt;
         }
         if (sum.W <= 0.002f) return 0u;
@@ -106,8 +106,11 @@ public static class ArtPreviewCommand
     /// <summary>Draws a sprite with its pivot at a world point (y up, the view centred on the origin).</summary>
     static void Put(uint[] screen, SpriteAtlas atlas, string name, Vector2 world, bool flip = false, Vector2? size = null, float opacity = 1f)
     {
-        if (!atlas.Contains(name)) return;
-        var s = atlas.Get(atlas.GetId(name));
+        if (atlas.TryGetId(name, out int id)) Put(screen, atlas, atlas.Get(id), world, flip, size, opacity);
+    }
+
+    static void Put(uint[] screen, SpriteAtlas atlas, SpriteInfo s, Vector2 world, bool flip = false, Vector2? size = null, float opacity = 1f)
+    {
         var worldSize = size ?? new Vector2(s.Width / s.PixelsPerUnit, s.Height / s.PixelsPerUnit);
         float pw = worldSize.X * ScreenPixelsPerUnit, ph = worldSize.Y * ScreenPixelsPerUnit;
         float left = ViewWidth / 2f + world.X * ScreenPixelsPerUnit - s.Pivot.X * pw;
@@ -129,27 +132,42 @@ public static class ArtPreviewCommand
 
     static int Timing(string[] args)
     {
-        (string Name, Action<SpriteAtlas> Draw)[] modules =
+        // Each group's jobs painted one after another on this thread (best of ten), then the whole
+        // art as the game draws it: jobs in parallel, groups placed on pages.
+        var jobs = GameArt.Jobs();
+        var groups = new List<(string Name, List<GameArt.Job> Jobs)>();
+        foreach (var job in jobs)
         {
-            ("common", CommonArt.Draw), ("ground", GroundArt.Draw), ("player", PlayerArt.Draw), ("characters", CharactersArt.Draw),
-            ("ui", UiSprites.Draw), ("shell", ShellArt.Draw), ("settings", SettingsArt.Draw),
-            ("enemies", EnemiesArt.Draw), ("enemy shots", EnemyProjectilesArt.Draw), ("drops", DropsArt.Draw),
-        };
-        foreach (var (name, draw) in modules)
+            if (groups.Count == 0 || groups[^1].Name != job.Group) groups.Add((job.Group, new List<GameArt.Job>()));
+            groups[^1].Jobs.Add(job);
+        }
+        foreach (var (name, parts) in groups)
         {
             double best = double.MaxValue;
             int count = 0;
             for (int run = 0; run < 10; run++)
             {
-                var atlas = new SpriteAtlas(4096, 4096);
                 long start = System.Diagnostics.Stopwatch.GetTimestamp();
-                draw(atlas);
-                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                best = Math.Min(best, ms);
-                count = atlas.Count - 1;
+                count = 0;
+                foreach (var job in parts)
+                {
+                    var group = new SpriteGroup(job.Group, job.WhiteCopies);
+                    job.Draw(group);
+                    count += group.Entries.Count;
+                }
+                best = Math.Min(best, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            Console.WriteLine($"{name,-12} {count,4} sprites {best,8:0.0} ms");
+            Console.WriteLine($"{name,-26} {count,4} sprites {best,8:0.0} ms");
         }
+        double whole = double.MaxValue;
+        SpriteAtlas atlas = null!;
+        for (int run = 0; run < 3; run++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            atlas = GameArt.Draw(jobs);
+            whole = Math.Min(whole, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Console.WriteLine($"{"all, in parallel",-26} {atlas.Count,4} sprites {whole,8:0.0} ms on {atlas.Pages.Count} page(s)");
         return 0;
     }
 
@@ -211,7 +229,7 @@ public static class ArtPreviewCommand
             {
                 Put(screen, atlas, EnemiesArt.ShadowName(kind), at, size: EnemiesArt.ShadowSize(kind));
                 Put(screen, atlas, frame, at, flip);
-                if (flash) Put(screen, atlas, WhiteSilhouettes.NameFor(frame), at, flip, opacity: 0.8f);
+                if (flash) Put(screen, atlas, atlas.Get(atlas.Get(atlas.GetId(frame)).WhiteId), at, flip, opacity: 0.8f);
                 if (hurt)
                 {
                     var bar = at + new Vector2(-0.3f, 1.05f);
@@ -241,7 +259,7 @@ public static class ArtPreviewCommand
         figures.Sort((a, b) => b.Y.CompareTo(a.Y));
         foreach (var f in figures) f.Draw();
         PngFile.Write(output, screen, ViewWidth, ViewHeight, ViewWidth);
-        Console.WriteLine($"{{\"enemies\": {count}, \"width\": {ViewWidth}, \"height\": {ViewHeight}}}");
+        Console.WriteLine($"{{\"enemies\": {count}, \"pages\": {atlas.Pages.Count}, \"width\": {ViewWidth}, \"height\": {ViewHeight}}}");
         return 0;
     }
 }

@@ -12,6 +12,7 @@ internal static class CommandCatalog
         SaveCommands.Register();
         PlayCommand.Register();
         AtlasCommand.Register();
+        ArtPreviewCommand.Register();
         RunCommand.Register();
     }
 }

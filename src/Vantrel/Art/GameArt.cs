@@ -39,6 +39,11 @@ public static class GameArt
         foreach (var body in CharactersArt.Bodies)
             jobs.Add(new($"character {body}", true, g => CharactersArt.DrawBody(g, body)));
         jobs.Add(new("character effects", true, CharactersArt.DrawEffects));
+        // Each enemy kind is a group of its own: a crowd of one kind draws from one page.
+        foreach (var kind in EnemiesArt.Kinds)
+            jobs.Add(new(EnemiesArt.GroupName(kind), true, g => EnemiesArt.DrawKind(g, kind)));
+        jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
+        jobs.Add(new("drops", true, DropsArt.Draw));
         for (int by = 0; by < GroundArt.BasePeriod; by++)
         for (int bx = 0; bx < GroundArt.BasePeriod; bx++)
         {

@@ -51,4 +51,42 @@ public static class Palette
     public static readonly Tone Crystal = Tone.FromHex(0x8FE8FF, 0x4A9BD8, 0xFFFFFF);
     /// <summary>The warm light of a revive.</summary>
     public static readonly Color ReviveGlow = Color.FromHex(0xFFE58A);
+
+    // The enemies (see EnemiesArt): each kind owns a hue so a crowd reads by colour as well as shape.
+    public static readonly Tone PumpkinRind = Tone.FromHex(0xFF922E, 0xCF5230, 0xFFCB6B);
+    public static readonly Color CarvedGlow = Color.FromHex(0xFFE76A);
+    public static readonly Tone BatFur = Tone.FromHex(0x96634C, 0x5E3A45, 0xC8916C);
+    public static readonly Tone BatWing = Tone.FromHex(0xD08C80, 0x8E5563, 0xF2B8A6);
+    public static readonly Tone Slime = Tone.FromHex(0x4CC3F0, 0x2A7FCC, 0xB8F2FF);
+    public static readonly Tone FireSlime = Tone.FromHex(0xDC2E48, 0x8E1842, 0xFF7C7C);
+    public static readonly Tone PaleSkin = Tone.FromHex(0xE6DFF6, 0xA99BC9, 0xFFFFFF);
+    public static readonly Tone Wine = Tone.FromHex(0x8E3A6E, 0x5A2450, 0xC0609A);
+    public static readonly Tone NightCape = Tone.FromHex(0x33294D, 0x1C1532, 0x5E4F86);
+    public static readonly Tone PlantHead = Tone.FromHex(0xE0457F, 0xA02A6A, 0xFF9CC0);
+    public static readonly Tone Jelly = Tone.FromHex(0xFF9BD0, 0xD862A8, 0xFFE0F2);
+    public static readonly Tone JellyPurple = Tone.FromHex(0xA77BFF, 0x6C48C8, 0xDCC8FF);
+    public static readonly Color WaspWing = Color.FromHex(0xDDF3FF);
+    public static readonly Tone GhostHand = Tone.FromHex(0xCDB8F0, 0x8F78C0, 0xF3EAFF);
+    public static readonly Tone EyeWhite = Tone.FromHex(0xF6F2FF, 0xC4B9DE, 0xFFFFFF);
+    public static readonly Tone Iris = Tone.FromHex(0xFFAE2E, 0xD8642A, 0xFFE38A);
+    public static readonly Color Vein = Color.FromHex(0xE0506A);
+    public static readonly Tone BeetleShell = Tone.FromHex(0x3F6FD0, 0x263C8A, 0x9CC8FF);
+    /// <summary>The shadow kinds: near-black violet bodies lit only by their glowing eyes.</summary>
+    public static readonly Tone Shade = Tone.FromHex(0x45336E, 0x22183E, 0x7E62C4);
+    public static readonly Tone ShadeDeep = Tone.FromHex(0x2A1F47, 0x150E28, 0x54417F);
+    public static readonly Color ShadeGlow = Color.FromHex(0xFF62D6);
+    public static readonly Tone ShadeAccent = Tone.FromHex(0x9A3A9E, 0x5A1F6E, 0xFF8AE6);
+
+    // Enemy shots, the warning circle and the small HP bar (see EnemyProjectilesArt).
+    public static readonly Color ShotOrb = Color.FromHex(0xFF5FA8);
+    public static readonly Color ShotSpark = Color.FromHex(0x7FE6FF);
+    public static readonly Color Warning = Color.FromHex(0xFF3F3A);
+    public static readonly Tone HealthFill = Tone.FromHex(0xFF4A4A, 0xC02440, 0xFF9C8A);
+
+    // Drops (see DropsArt): gems go blue, green, red, violet as their value rises.
+    public static readonly Tone GemBlue = Tone.FromHex(0x4FA8FF, 0x2A5ED0, 0xC8EEFF);
+    public static readonly Tone GemGreen = Tone.FromHex(0x5BEA8C, 0x1F9A66, 0xD2FFE0);
+    public static readonly Tone GemRed = Tone.FromHex(0xFF4A5E, 0xB8203E, 0xFFB8C0);
+    public static readonly Tone GemViolet = Tone.FromHex(0xB46BFF, 0x6E34C8, 0xF0D8FF);
+    public static readonly Tone Meat = Tone.FromHex(0xD9773F, 0x9C4632, 0xFFB070);
 }

@@ -28,6 +28,9 @@ public sealed class PixelCanvas
     /// <summary>Pixels per design unit.</summary>
     public float Scale { get; }
 
+    /// <summary>Makes every pixel transparent again, so one canvas can paint frame after frame.</summary>
+    public void Clear() => Array.Clear(px);
+
     /// <summary>The pixel rows and columns a shape (grown by a margin in pixels) may touch.</summary>
     void PixelRange(IShape shape, float marginPixels, out int x0, out int y0, out int x1, out int y1)
     {
@@ -156,18 +159,31 @@ public sealed class PixelCanvas
     {
         width *= Scale;
         int r = (int)MathF.Ceiling(width + 1f);
-        var ring = new float[Width * Height];
+        int side = 2 * r + 1;
+        var reachAt = new float[side * side];
+        for (int dy = -r; dy <= r; dy++)
+        for (int dx = -r; dx <= r; dx++)
+            reachAt[(dy + r) * side + dx + r] = Math.Clamp(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+        // Only pixels near the painted area can get ink, and fully covered ones would hide it.
+        int minX = Width, minY = Height, maxX = -1, maxY = -1;
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
         {
+            if (px[y * Width + x].W <= 0f) continue;
+            minX = Math.Min(minX, x); minY = Math.Min(minY, y); maxX = Math.Max(maxX, x); maxY = Math.Max(maxY, y);
+        }
+        var ring = new float[Width * Height];
+        for (int y = Math.Max(0, minY - r); y <= Math.Min(Height - 1, maxY + r); y++)
+        for (int x = Math.Max(0, minX - r); x <= Math.Min(Width - 1, maxX + r); x++)
+        {
+            if (px[y * Width + x].W >= 1f) continue;
             float best = 0f;
             for (int dy = -r; dy <= r; dy++)
             for (int dx = -r; dx <= r; dx++)
             {
                 float a = AlphaAt(x + dx, y + dy);
                 if (a <= best) continue;
-                float reach = Math.Clamp(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                best = MathF.Max(best, a * reach);
+                best = MathF.Max(best, a * reachAt[(dy + r) * side + dx + r]);
             }
             ring[y * Width + x] = best;
         }

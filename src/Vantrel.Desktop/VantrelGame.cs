@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Vantrel.Engine;
 using Vantrel.Scenes;
+using Vantrel.Shell;
 
 namespace Vantrel.Desktop;
 

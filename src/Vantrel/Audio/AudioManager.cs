@@ -1,6 +1,8 @@
 using Vantrel.Engine;
 using Vantrel.Pool;
 using Vantrel.Save;
+using Vantrel.Shared;
+using Vantrel.Shell;
 
 namespace Vantrel.Audio;
 

@@ -3,6 +3,8 @@ using Vantrel.Easing;
 using Vantrel.Enemy;
 using Vantrel.Engine;
 using Vantrel.Save;
+using Vantrel.Shared;
+using Vantrel.Upgrades;
 
 namespace Vantrel.Player;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Vantrel.Engine;
+using Vantrel.Shared;
 
 namespace Vantrel.Save;
 

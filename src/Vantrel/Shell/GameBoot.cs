@@ -3,7 +3,7 @@ using Vantrel.Player;
 using Vantrel.Save;
 using Vantrel.Scenes;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// How a host starts the game: in the main menu, or (for testers, tools and screenshots) straight in a

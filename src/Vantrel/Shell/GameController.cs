@@ -7,8 +7,9 @@ using Vantrel.Input;
 using Vantrel.Save;
 using Vantrel.Upgrades;
 using Vantrel.Vibration;
+using Vantrel.Shared;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// The one app-wide controller. It comes with the main-menu scene and survives every scene change; the

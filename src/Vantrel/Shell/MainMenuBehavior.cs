@@ -5,7 +5,7 @@ using Vantrel.Player;
 using Vantrel.Save;
 using Vantrel.UI;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// The main menu until the lobby with its stage and character selection arrives: the stage

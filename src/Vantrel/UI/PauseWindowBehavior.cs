@@ -2,6 +2,7 @@ using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Input;
 using Vantrel.Save;
+using Vantrel.Shell;
 
 namespace Vantrel.UI;
 

@@ -1,6 +1,7 @@
 using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Input;
+using Vantrel.Shell;
 
 namespace Vantrel.UI;
 

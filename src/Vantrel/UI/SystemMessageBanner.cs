@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Save;
+using Vantrel.Shell;
 
 namespace Vantrel.UI;
 

@@ -7,6 +7,8 @@ using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Scenes;
 using Vantrel.Timeline;
+using Vantrel.Shared;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Catalogues;
 

@@ -1,6 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Tests.Shell;
 using Vantrel.UI;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Lobby;
 

@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Tests.Shell;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Lobby;
 

@@ -1,6 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Headless;
 using Vantrel.Save;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Save;
 

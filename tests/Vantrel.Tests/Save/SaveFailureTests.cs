@@ -1,6 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Save;
 using Vantrel.UI;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Save;
 

@@ -6,6 +6,8 @@ using Vantrel.Save;
 using Vantrel.Scenes;
 using Vantrel.Tests.Save;
 using Vantrel.Timeline;
+using Vantrel.Shared;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Shell;
 

@@ -1,6 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Tests.Shell;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.UI;
 

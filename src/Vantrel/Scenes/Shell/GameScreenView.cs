@@ -4,6 +4,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Save;
 using Vantrel.UI;
+using Vantrel.Shell;
 
 namespace Vantrel.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrel.Art;
 using Vantrel.Engine;
 using Vantrel.UI;
+using Vantrel.Shell;
 
 namespace Vantrel.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.UI;
+using Vantrel.Shell;
 
 namespace Vantrel.Scenes;
 

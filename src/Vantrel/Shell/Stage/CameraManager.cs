@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// The game scene's camera rig: an orthographic camera that follows the player at a fixed offset, a

@@ -6,7 +6,7 @@ using Vantrel.Save;
 using Vantrel.Timeline;
 using Vantrel.UI;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// The hub of one run, one per game scene. It starts the selected stage (timeline, per-run managers,

@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Save;
 using Vantrel.Scenes;
+using Vantrel.UI;
 
 namespace Vantrel.Shell;
 

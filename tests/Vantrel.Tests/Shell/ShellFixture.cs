@@ -8,6 +8,7 @@ using Vantrel.Tests.Save;
 using Vantrel.Timeline;
 using Vantrel.Shared;
 using Vantrel.Shell;
+using Vantrel.UI;
 
 namespace Vantrel.Tests.Shell;
 

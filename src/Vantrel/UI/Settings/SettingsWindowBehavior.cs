@@ -1,7 +1,5 @@
 using Vantrel.Easing;
 using Vantrel.Engine;
-using Vantrel.Input;
-using Vantrel.Shell;
 
 namespace Vantrel.UI;
 
@@ -10,27 +8,15 @@ namespace Vantrel.UI;
 /// menu hands it what back does; the quit button it also carries stays hidden.
 /// </summary>
 [ExecutionOrder(-10)] // before the menu, which takes an Escape left over for its quit question
-public class SettingsWindowBehavior : Behaviour
+public class SettingsWindowBehavior : WindowBehavior
 {
-    public ToggleBehavior? soundToggle;
-    public ToggleBehavior? musicToggle;
-    public ToggleBehavior? vibrationToggle;
     public Button? backButton;
     public Button? exitButton;
 
     Action? onBackButtonClicked;
-    IInputManager? subscribedInput;
     bool bound;
-    readonly Action<InputType, InputType> inputChanged;
-    readonly Action selectSoundToggle;
 
-    public SettingsWindowBehavior()
-    {
-        inputChanged = OnInputChanged;
-        selectSoundToggle = SelectSoundToggle;
-    }
-
-    public bool IsOpen => GameObject.ActiveInHierarchy;
+    public override bool IsOpen => GameObject.ActiveInHierarchy;
 
     public void Init(Action onBackButtonClicked)
     {
@@ -53,52 +39,16 @@ public class SettingsWindowBehavior : Behaviour
     {
         if (bound) return;
         bound = true;
-        SettingsToggles.Bind(soundToggle, musicToggle, vibrationToggle);
+        BindToggles();
     }
 
-    public void Open()
-    {
-        GameObject.SetActive(true);
-        EasingManager.DoNextFrame(selectSoundToggle);
-        if (subscribedInput == null)
-        {
-            subscribedInput = GameController.InputManager;
-            if (subscribedInput != null) subscribedInput.onInputChanged += inputChanged;
-        }
-    }
+    public void Open() => Show();
 
-    public void Close()
-    {
-        GameObject.SetActive(false);
-        Unsubscribe();
-    }
+    public void Close() => Hide();
 
-    protected override void Update()
-    {
-        if (WindowKeys.TakeBack()) OnBackPressed();
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnBack() => OnBackPressed();
 
     void OnBackPressed() => onBackButtonClicked?.Invoke();
 
     void OnExitPressed() => Application.Quit();
-
-    void SelectSoundToggle()
-    {
-        if (!IsOpen) return;
-        EventSystem.Current.SetSelectedGameObject(null);
-        soundToggle?.Select();
-    }
-
-    void OnInputChanged(InputType previous, InputType current)
-    {
-        if (previous == InputType.UIJoystick) EasingManager.DoNextFrame(selectSoundToggle);
-    }
-
-    void Unsubscribe()
-    {
-        if (subscribedInput != null) subscribedInput.onInputChanged -= inputChanged;
-        subscribedInput = null;
-    }
 }

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Vantrel.Art;
 using Vantrel.Engine;
 using Vantrel.Scenes;
+using Vantrel.Shell;
 
 namespace Vantrel.Desktop;
 

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Vantrel.Audio;
 using Vantrel.Audio.Synth;
 using Vantrel.Engine;
+using Vantrel.Shared;
 
 namespace Vantrel.Benchmarks.Audio;
 

@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Vantrel.Save;
+using Vantrel.Input;
+using Vantrel.Shared;
+using Vantrel.Upgrades;
 
 namespace Vantrel.Benchmarks.Save;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vantrel.Engine;
 using Vantrel.Scenes;
+using Vantrel.Shell;
 
 namespace Vantrel.Benchmarks.Scenes;
 

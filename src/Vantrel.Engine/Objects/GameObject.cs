@@ -24,7 +24,6 @@ public sealed class GameObject : EngineObject
         scene = rt.Scenes.SceneForNewObjects;
         scene.AddRoot(this);
         activeInHierarchy = true;
-        rt.Lifecycle.ObjectCreated(this);
     }
 
     public bool ActiveSelf => activeSelf;
@@ -150,6 +149,4 @@ public sealed class GameObject : EngineObject
         scene = s;
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetSceneRecursive(s);
     }
-
-    internal void MarkInactiveForDestroy() => activeInHierarchy = false;
 }

@@ -56,8 +56,6 @@ public sealed class Lifecycle
         }
     }
 
-    internal void ObjectCreated(GameObject go) { }
-
     internal void ComponentAdded(Component c)
     {
         if (!c.GameObject.ActiveInHierarchy) return;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vantrel.Engine;
 
 /// <summary>
-/// Places the active children of its element one after another (or in a grid). Children keep their own
+/// Places the active children of its element one after another (<see cref="VerticalLayoutGroup"/>). Children keep their own
 /// size unless the group controls it; they are anchored to the element's top-left corner. With
 /// <see cref="FitToContent"/> the element grows or shrinks along the layout to hold its children (a
 /// scroll list's content). The canvas runs the groups every frame, parents first.
@@ -14,7 +14,7 @@ public abstract class LayoutGroup : Behaviour
 
     public RectOffset Padding { get; set; }
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
-    /// <summary>Stretch children across the element's width (vertical lists) or height (horizontal rows).</summary>
+    /// <summary>Stretch children across the element's width.</summary>
     public bool ControlChildCrossSize { get; set; }
     public bool FitToContent { get; set; }
 

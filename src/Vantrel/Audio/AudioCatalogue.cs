@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrel.Audio.Synth;
 using Vantrel.Catalogues;
 using Vantrel.Engine;
+using Vantrel.Shell;
 
 namespace Vantrel.Audio;
 

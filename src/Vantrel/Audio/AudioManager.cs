@@ -1,6 +1,8 @@
 using Vantrel.Engine;
 using Vantrel.Pool;
 using Vantrel.Save;
+using Vantrel.Shared;
+using Vantrel.Shell;
 
 namespace Vantrel.Audio;
 
@@ -19,7 +21,8 @@ public sealed class AudioManager : Behaviour, IAudioManager
 
     public static readonly int BUTTON_CLICK_HASH = NameHash.Of("Button Click");
 
-    public static AudioManager? instance { get; private set; }
+    static readonly Singleton<AudioManager> single = new();
+    public static AudioManager? instance => single.Current;
 
     // Set in the scene.
     public AudioDatabase? database;
@@ -60,13 +63,7 @@ public sealed class AudioManager : Behaviour, IAudioManager
 
     protected override void Awake()
     {
-        if (instance.Exists() && instance != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        if (!single.KeepFirst(this)) return;
         audioSourcePool = new PoolComponent<AudioSource>(AUDIO_SOURCE_POOL_NAME, audioSource ?? DefaultSourceTemplate,
             PreloadedSources, null, dontDestroyOnLoad: true);
 
@@ -113,8 +110,7 @@ public sealed class AudioManager : Behaviour, IAudioManager
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
+        if (!single.Release(this)) return;
         aliveSources.Clear();
         audioSourcePool?.Destroy();
         audioSourcePool = null;

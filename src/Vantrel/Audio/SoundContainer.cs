@@ -1,4 +1,6 @@
 using Vantrel.Engine;
+using Vantrel.Shared;
+using Vantrel.Shell;
 
 namespace Vantrel.Audio;
 

@@ -1,3 +1,5 @@
+using Vantrel.Shell;
+
 namespace Vantrel.Audio;
 
 /// <summary>

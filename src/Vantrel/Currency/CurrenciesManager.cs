@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Shared;
 
 namespace Vantrel.Currency;
 
@@ -13,26 +14,18 @@ public class CurrenciesManager : Behaviour
     /// <summary>The catalogue; set in the scene, or the shipped one on first use.</summary>
     public CurrenciesDatabase? database;
 
-    public static CurrenciesManager? instance { get; private set; }
+    static readonly Singleton<CurrenciesManager> single = new();
+    public static CurrenciesManager? instance => single.Current;
 
     CurrenciesDatabase Database => database ??= CurrenciesCatalogue.Default;
 
     /// <summary>Called by the game controller when it is created: the first manager stays, others go.</summary>
     public void Init()
     {
-        if (instance.Exists() && instance != this)
-        {
-            GameObject.Destroy(this);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        single.KeepFirst(this, destroyObject: false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => single.Release(this);
 
     /// <summary>The currency's icon (a sprite name), or null for an unknown id or one without an icon.</summary>
     public virtual string? GetIcon(string? currencyId)

@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Save;
+using Vantrel.Shell;
 
 namespace Vantrel.Currency;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantrel.Engine;
+using Vantrel.Shared;
 
 namespace Vantrel.Easing;
 
@@ -11,9 +12,10 @@ namespace Vantrel.Easing;
 public sealed class EasingManager : Behaviour
 {
     /// <summary>The manager that new actions run on: the one created last.</summary>
-    public static EasingManager? instance { get; private set; }
+    static readonly Singleton<EasingManager> single = new();
+    public static EasingManager? instance => single.Current;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => single.Replace(this);
 
     public static IEasingCoroutine DoFloat(float from, float to, float duration, Action<float>? action, float delay = 0f) =>
         new FloatEasingCoroutine(from, to, duration, delay, action);
@@ -49,7 +51,7 @@ public sealed class EasingManager : Behaviour
             // No manager in the scene yet: make one there, so a delayed action never fails for want of it.
             var go = new GameObject("Easing Manager");
             var manager = go.AddComponent<EasingManager>();
-            instance = manager;
+            single.Replace(manager);
             return manager;
         }
     }

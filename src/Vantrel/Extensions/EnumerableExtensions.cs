@@ -1,6 +1,6 @@
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Extensions;
 
 /// <summary>Random picks from collections, drawn from the game's one global generator.</summary>
 public static class EnumerableExtensions

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Extensions;
 
 /// <summary>Replace one coordinate of a UI rectangle's anchored position or size delta, keeping the other.</summary>
 public static class RectTransformExtensions

@@ -1,6 +1,6 @@
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Extensions;
 
 public static class SpriteRendererExtensions
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantrel;
+namespace Vantrel.Extensions;
 
 public static class VectorExtensions
 {

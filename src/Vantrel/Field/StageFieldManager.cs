@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Shared;
 
 namespace Vantrel.Field;
 
@@ -9,14 +10,12 @@ namespace Vantrel.Field;
 /// </summary>
 public class StageFieldManager : Behaviour
 {
-    public static StageFieldManager? instance { get; private set; }
+    static readonly Singleton<StageFieldManager> single = new();
+    public static StageFieldManager? instance => single.Current;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => single.Replace(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => single.Release(this);
 
     /// <summary>Whether a body of half-extent <paramref name="offset"/> may stand at <paramref name="position"/>.</summary>
     public virtual bool ValidatePosition(Vector2 position, Vector2 offset, bool withFence) => true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Extensions;
 
 namespace Vantrel.Input;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Save;
+using Vantrel.Shared;
 
 namespace Vantrel.Input;
 
@@ -19,7 +20,8 @@ public sealed class InputManager : Behaviour, IInputManager
     InputSave save = new();
     long keyboardActivitySeen = -1;
 
-    public static InputManager? instance { get; private set; }
+    static readonly Singleton<InputManager> single = new();
+    public static InputManager? instance => single.Current;
 
     /// <summary>Called with the manager at the end of its creation step, so the game controller can hand it out.</summary>
     public static Action<IInputManager>? RegisterWithGameController { get; set; }
@@ -39,13 +41,7 @@ public sealed class InputManager : Behaviour, IInputManager
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        if (!single.KeepFirst(this)) return;
         RegisterWithGameController?.Invoke(this);
         var record = SaveManager.instance.Exists() ? SaveManager.instance!.GetSave<InputSave>(SaveRecordNames.Input) : null;
         if (record == null) Log.Info("Input: no save manager yet; the active input is kept for this session only.");
@@ -54,10 +50,7 @@ public sealed class InputManager : Behaviour, IInputManager
         keyboardActivitySeen = Runtime.Require().Input.KeyboardActivity;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => single.Release(this);
 
     protected override void Update()
     {

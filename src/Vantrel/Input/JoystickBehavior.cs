@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Extensions;
+using Vantrel.Shared;
 
 namespace Vantrel.Input;
 
@@ -31,13 +33,14 @@ public sealed class JoystickBehavior : Behaviour, IPointerDownHandler, IDragHand
 
     public bool IsEnabled { get; private set; }
     public event Action? OnBeingUsed;
-    public static JoystickBehavior? Instance { get; private set; }
+    static readonly Singleton<JoystickBehavior> single = new();
+    public static JoystickBehavior? Instance => single.Current;
 
     public Vector2 DefaultAnchoredPosition => defaultAnchoredPosition;
 
     protected override void Awake()
     {
-        Instance = this;
+        single.Replace(this);
         joystickArea = RectTransform.Of(GameObject);
         background = backgroundImage?.RectTransform;
         handle = handleImage?.RectTransform;
@@ -63,7 +66,7 @@ public sealed class JoystickBehavior : Behaviour, IPointerDownHandler, IDragHand
     protected override void OnDestroy()
     {
         if (InputManager.instance.Exists() && InputManager.instance!.Joystick == this) InputManager.instance.RemoveJoystick();
-        if (Instance == this) Instance = null;
+        single.Release(this);
     }
 
     /// <summary>True while keys or a pad steer: the ring stays out of sight even when enabled.</summary>

@@ -1,4 +1,5 @@
 using Vantrel.Upgrades;
+using Vantrel.Shell;
 
 namespace Vantrel.Player;
 

@@ -1,3 +1,5 @@
+using Vantrel.Upgrades;
+
 namespace Vantrel.Player;
 
 /// <summary>What the player asks about permanent upgrades: bought or not, and the value in force.</summary>

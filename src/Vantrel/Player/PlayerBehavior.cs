@@ -3,6 +3,8 @@ using Vantrel.Easing;
 using Vantrel.Enemy;
 using Vantrel.Engine;
 using Vantrel.Save;
+using Vantrel.Shared;
+using Vantrel.Upgrades;
 
 namespace Vantrel.Player;
 
@@ -66,7 +68,8 @@ public class PlayerBehavior : Behaviour
 
     public PlayerBehavior() => onEnemyDiedHandler = OnEnemyDied;
 
-    public static PlayerBehavior? instance { get; private set; }
+    static readonly Singleton<PlayerBehavior> single = new();
+    public static PlayerBehavior? instance => single.Current;
     public static PlayerBehavior? Player => instance;
     public static Transform? CenterTransform => instance?.centerPoint;
 
@@ -123,7 +126,7 @@ public class PlayerBehavior : Behaviour
         Data = database.GetCharacterData(id);
         Character = CreateBody(Data);
 
-        instance = this;
+        single.Replace(this);
 
         if (healthbar == null)
         {
@@ -174,7 +177,7 @@ public class PlayerBehavior : Behaviour
     {
         foreach (var enemy in enemiesInside) enemy.onEnemyDied -= onEnemyDiedHandler;
         enemiesInside.Clear();
-        if (instance == this) instance = null;
+        single.Release(this);
     }
 
     protected override void Update()

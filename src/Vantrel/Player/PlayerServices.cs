@@ -1,5 +1,6 @@
 using Vantrel.Field;
 using Vantrel.Save;
+using Vantrel.Shell;
 
 namespace Vantrel.Player;
 

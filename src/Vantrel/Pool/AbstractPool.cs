@@ -1,3 +1,5 @@
+using Vantrel.Shared;
+
 namespace Vantrel.Pool;
 
 /// <summary>A pool, known by the name hash of its name.</summary>

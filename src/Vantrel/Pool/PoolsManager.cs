@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Shared;
 
 namespace Vantrel.Pool;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Vantrel.Engine;
+using Vantrel.Shared;
 
 namespace Vantrel.Save;
 
@@ -27,7 +28,8 @@ public sealed class SaveManager : Behaviour, ISaveManager
     public bool autoSaveEnabled = true;
     public float autoSaveDelay = 60f;
 
-    public static SaveManager? instance { get; private set; }
+    static readonly Singleton<SaveManager> single = new();
+    public static SaveManager? instance => single.Current;
 
     /// <summary>
     /// Called with the manager at the end of its creation step, so the game controller can hand it out
@@ -71,14 +73,7 @@ public sealed class SaveManager : Behaviour, ISaveManager
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        if (!single.KeepFirst(this)) return;
 
         if (clearSave)
         {
@@ -109,7 +104,7 @@ public sealed class SaveManager : Behaviour, ISaveManager
         if (instance != this) return;
         ForceSave();
         WaitForWriter();
-        instance = null;
+        single.Release(this);
     }
 
     // ---- lookups ----

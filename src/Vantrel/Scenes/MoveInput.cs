@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Input;
+using Vantrel.Extensions;
 
 namespace Vantrel.Scenes;
 

@@ -1,4 +1,4 @@
-namespace Vantrel;
+namespace Vantrel.Shared;
 
 /// <summary>
 /// The signed 32-bit hash that keys save records, sounds, pools and haptic patterns by name.

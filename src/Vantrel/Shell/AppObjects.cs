@@ -5,7 +5,7 @@ using Vantrel.Input;
 using Vantrel.Save;
 using Vantrel.Upgrades;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// Builds the app-wide managers that the main-menu scene brings: the save manager, the audio manager

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// Moves one rectangle (or one world object, such as the menu's camera) between two places by the

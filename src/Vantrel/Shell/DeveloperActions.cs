@@ -3,7 +3,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Player;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// Testers' shortcuts for a run, off unless the environment variable VANTREL_DEV_ACTIONS is set. Its

@@ -2,8 +2,9 @@ using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Save;
 using Vantrel.Scenes;
+using Vantrel.UI;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// How a host starts the game: in the main menu, or (for testers, tools and screenshots) straight in a

@@ -7,8 +7,9 @@ using Vantrel.Input;
 using Vantrel.Save;
 using Vantrel.Upgrades;
 using Vantrel.Vibration;
+using Vantrel.Shared;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// The one app-wide controller. It comes with the main-menu scene and survives every scene change; the
@@ -40,7 +41,8 @@ public sealed class GameController : Behaviour
     static readonly SilentAudioManager silentAudio = new();
     static readonly SilentVibrationManager silentVibration = new();
 
-    public static GameController? instance { get; private set; }
+    static readonly Singleton<GameController> single = new();
+    public static GameController? instance => single.Current;
 
     public static CurrenciesManager? CurrenciesManager => instance?.currenciesManager;
     public static UpgradesManager? UpgradesManager => instance?.upgradesManager;
@@ -106,21 +108,18 @@ public sealed class GameController : Behaviour
 
     protected override void Awake()
     {
-        if (instance.Exists() && instance != this)
+        // The main menu was loaded again and brought its own controller: the first one stays. The copy
+        // removes only itself, leaving its object's other managers to do the same.
+        if (!single.KeepFirst(this, destroyObject: false))
         {
-            // The main menu was loaded again and brought its own controller: the first one stays.
-            GameObject.Destroy(this);
             FirstTimeLoaded = false;
             return;
         }
-
-        instance = this;
         FirstTimeLoaded = true;
         // A save manager created before this controller (it runs first) registers here as well.
         if (saveManager == null && Save.SaveManager.instance.Exists()) RegisterSaveManager(Save.SaveManager.instance!);
         if (inputManager == null && Input.InputManager.instance.Exists()) RegisterInputManager(Input.InputManager.instance!);
         currenciesManager?.Init();
-        GameObject.DontDestroyOnLoad(GameObject);
         Application.TargetFrameRate = TargetFrameRate;
     }
 
@@ -152,9 +151,8 @@ public sealed class GameController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
         // The whole game is ending (or a test's runtime): nothing of it may leak into the next one.
-        instance = null;
+        if (!single.Release(this)) return;
         Gold = null;
         TempGold = null;
         stageSave = null;

@@ -1,6 +1,6 @@
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>The loading scene's component: shows the loading texts and hides the hint when the scene starts.</summary>
 public sealed class LoadingScript : Behaviour

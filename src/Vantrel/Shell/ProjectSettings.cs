@@ -1,7 +1,7 @@
 using Vantrel.Catalogues;
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// The names of the three scenes the game moves between. A project may rename them in

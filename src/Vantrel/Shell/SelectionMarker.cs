@@ -1,6 +1,6 @@
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// Shows a frame around a button while it is the keyboard/gamepad selection, so the player always sees

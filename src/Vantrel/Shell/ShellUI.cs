@@ -2,7 +2,7 @@ using Vantrel.Art;
 using System.Numerics;
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// Small builders for the shell's screens, so the menus, the loading screen and the end panels share

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// Keeps a sprite stretched over its camera's whole view (the menu's edge shading), so the shading

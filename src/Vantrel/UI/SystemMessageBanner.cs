@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Save;
+using Vantrel.Shell;
+using Vantrel.Shared;
 
 namespace Vantrel.UI;
 
@@ -17,7 +19,8 @@ public sealed class SystemMessageBanner : Behaviour
     public const float ShowSeconds = 12f;
     const float FadeSeconds = 0.4f;
 
-    public static SystemMessageBanner? instance { get; private set; }
+    static readonly Singleton<SystemMessageBanner> single = new();
+    public static SystemMessageBanner? instance => single.Current;
 
     public CanvasGroup? group;
     public Text? label;
@@ -47,21 +50,14 @@ public sealed class SystemMessageBanner : Behaviour
             var banner = canvas.GameObject.AddComponent<SystemMessageBanner>();
             banner.group = group;
             banner.label = label;
-            instance = banner;
+            single.KeepFirst(banner);
         }
         return instance!;
     }
 
-    protected override void Awake()
-    {
-        if (instance.Exists() && instance != this) GameObject.Destroy(GameObject);
-        else instance = this;
-    }
+    protected override void Awake() => single.KeepFirst(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => single.Release(this);
 
     protected override void Update()
     {

@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Shared;
 
 namespace Vantrel.Upgrades;
 
@@ -8,18 +9,13 @@ namespace Vantrel.Upgrades;
 /// </summary>
 public class UpgradesManager : Behaviour
 {
-    public static UpgradesManager? instance { get; private set; }
+    static readonly Singleton<UpgradesManager> single = new();
+    public static UpgradesManager? instance => single.Current;
 
-    protected override void Awake()
-    {
-        if (instance.Exists() && instance != this) return;
-        instance = this;
-    }
+    // It shares the game controller's object, so a later copy removes only itself.
+    protected override void Awake() => single.KeepFirst(this, destroyObject: false);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => single.Release(this);
 
     /// <summary>Whether the upgrade has a level.</summary>
     public virtual bool IsUpgradeAquired(UpgradeType upgradeType) => false;

@@ -1,4 +1,5 @@
 using Vantrel.Save;
+using Vantrel.Shell;
 
 namespace Vantrel.Vibration;
 

@@ -1,5 +1,6 @@
 using Vantrel.Audio;
 using Vantrel.Engine;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Audio;
 

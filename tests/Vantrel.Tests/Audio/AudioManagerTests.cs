@@ -2,6 +2,7 @@ using Vantrel;
 using System.Numerics;
 using Vantrel.Audio;
 using Vantrel.Engine;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Audio;
 

@@ -3,6 +3,7 @@ using Vantrel.Catalogues.Bodies;
 using Vantrel.Currency;
 using Vantrel.Engine;
 using Vantrel.Player;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Catalogues;
 

@@ -7,17 +7,23 @@ using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Scenes;
 using Vantrel.Timeline;
+using Vantrel.Shared;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Catalogues;
 
 /// <summary>Everything the game ships in its Content folder reads without a single error or warning, and names only what exists.</summary>
-public sealed class ShippedContentTests : IDisposable
+public sealed class ShippedContentTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt;
 
-    public ShippedContentTests() => GameScenes.RegisterAll(rt);
+    public ShippedContentTests()
+    {
+        rt = new();
+        GameScenes.RegisterAll(rt);
+    }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         rt.Dispose();
         ProjectSettings.SetDefault(null);
@@ -69,13 +75,17 @@ public sealed class ShippedContentTests : IDisposable
 }
 
 /// <summary>The names that one catalogue takes from another, or from the game, are checked when it is read.</summary>
-public sealed class CrossReferenceTests : IDisposable
+public sealed class CrossReferenceTests : EngineTest
 {
-    readonly Runtime rt = new();
+    readonly Runtime rt;
 
-    public CrossReferenceTests() => Log.Clear();
+    public CrossReferenceTests()
+    {
+        rt = new();
+        Log.Clear();
+    }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         rt.Dispose();
         ProjectSettings.SetDefault(null);
@@ -86,6 +96,7 @@ public sealed class CrossReferenceTests : IDisposable
     [InlineData("""{ "mainMenuSceneName": "Menu", "loadingSceneName": "Loading Screen" }""", "project_settings.json: mainMenuSceneName: no scene is named 'Menu'; 'Main Menu' is used.")]
     public void ASceneNameThatIsNoSceneOfTheGameIsReportedWhenTheSettingsAreLoaded(string json, string message)
     {
+        log.Expect(message);
         GameScenes.RegisterAll(rt);
         ProjectSettings.SetDefault(ProjectSettings.Parse(json));
         Log.Clear();
@@ -108,6 +119,7 @@ public sealed class CrossReferenceTests : IDisposable
     [Fact]
     public void ASoundTheGamePlaysThatTheAudioCatalogueLacksIsReportedByName()
     {
+        log.Expect(", which the game plays; that sound stays silent.");
         var db = AudioCatalogue.Parse("""{ "music": "Main Menu Music", "sounds": [ { "name": "Main Menu Music", "recipe": "click" }, { "name": "Button Click", "recipe": "click" } ] }""");
         Log.Clear();
 

@@ -3,6 +3,7 @@ using Vantrel.Currency;
 using Vantrel.Engine;
 using Vantrel.Save;
 using Vantrel.Tests.Shell;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Currency;
 

@@ -1,6 +1,7 @@
 using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Extensions;
 
 namespace Vantrel.Tests.Easing;
 

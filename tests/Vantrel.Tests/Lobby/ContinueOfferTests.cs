@@ -1,13 +1,16 @@
 using Vantrel.Engine;
 using Vantrel.Tests.Shell;
+using Vantrel.Shell;
+using Vantrel.UI;
 
 namespace Vantrel.Tests.Lobby;
 
-public sealed class ContinueOfferTests : IDisposable
+public sealed class ContinueOfferTests : EngineTest
 {
-    readonly ShellFixture game = new(ShellFixture.ShortStages(3, 120f));
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public ContinueOfferTests() => game = new(ShellFixture.ShortStages(3, 120f));
+    protected override void Cleanup() => game.Dispose();
 
     MainMenuBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
 

@@ -1,16 +1,20 @@
 using Vantrel.Engine;
 using Vantrel.Tests.Shell;
 using Vantrel.UI;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Lobby;
 
-public sealed class MenuKeyboardTests : IDisposable
+public sealed class MenuKeyboardTests : EngineTest
 {
-    readonly ShellFixture game = new(ShellFixture.ShortStages(3, 5f));
+    readonly ShellFixture game;
 
-    public MenuKeyboardTests() => game.Frames(3); // the menu has selected Play
-
-    public void Dispose() => game.Dispose();
+    public MenuKeyboardTests()
+    {
+        game = new(ShellFixture.ShortStages(3, 5f));
+        game.Frames(3); // the menu has selected Play
+    }
+    protected override void Cleanup() => game.Dispose();
 
     MainMenuBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
 

@@ -5,11 +5,12 @@ using Vantrel.Tests.Shell;
 namespace Vantrel.Tests.Lobby;
 
 /// <summary>The menu holds together in every window shape: nothing covers anything else or leaves the window.</summary>
-public sealed class MenuLayoutTests : IDisposable
+public sealed class MenuLayoutTests : EngineTest
 {
-    readonly ShellFixture game = new(ShellFixture.ShortStages(3, 5f));
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public MenuLayoutTests() => game = new(ShellFixture.ShortStages(3, 5f));
+    protected override void Cleanup() => game.Dispose();
 
     static readonly string[] Parts = { "Gold", "Settings", "Title", "Stage", "Play", "Quit", "Hint" };
 

@@ -1,5 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Tests.Shell;
+using Vantrel.Shell;
+using Vantrel.UI;
 
 namespace Vantrel.Tests.Lobby;
 

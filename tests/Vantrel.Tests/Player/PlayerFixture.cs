@@ -5,6 +5,8 @@ using Vantrel.Enemy;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Save;
+using Vantrel.Shared;
+using Vantrel.Upgrades;
 
 namespace Vantrel.Tests.Player;
 

@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Upgrades;
 
 namespace Vantrel.Tests.Player;
 

@@ -1,6 +1,7 @@
 using Vantrel;
 using Vantrel.Engine;
 using Vantrel.Pool;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Pool;
 

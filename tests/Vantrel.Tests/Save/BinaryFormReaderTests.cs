@@ -1,4 +1,5 @@
 using Vantrel.Save;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Save;
 

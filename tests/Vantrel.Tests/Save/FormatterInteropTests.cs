@@ -1,6 +1,8 @@
 #pragma warning disable SYSLIB0011 // the compatibility formatter is the reference implementation of the file format
 using System.Runtime.Serialization.Formatters.Binary;
 using Vantrel.Save;
+using Vantrel.Input;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Save;
 

@@ -1,6 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Headless;
 using Vantrel.Save;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Save;
 
@@ -8,7 +9,7 @@ namespace Vantrel.Tests.Save;
 /// Save files made to hurt: cell arrays that declare billions of entries in a few bytes, a pipe or a
 /// folder in the save's place. The game starts at once, in little memory, and keeps what it can.
 /// </summary>
-public sealed class HostileSaveFileTests : IDisposable
+public sealed class HostileSaveFileTests : EngineTest
 {
     readonly TempDirectory dir = new();
     Runtime rt;
@@ -19,7 +20,7 @@ public sealed class HostileSaveFileTests : IDisposable
         Log.Clear();
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         SaveManager.RegisterWithGameController = null;
         rt.Dispose();
@@ -77,6 +78,7 @@ public sealed class HostileSaveFileTests : IDisposable
     [MemberData(nameof(CellArrayLengths))]
     public void ALengthTheFileCannotHoldIsAStartFromAnEmptySaveInLittleMemoryWithTheFileKeptAside(string kind, int index)
     {
+        log.Expect("cells, more than a file of");
         byte[] hostile = HostileFile(index);
         File.WriteAllBytes(SavePath, hostile);
 
@@ -148,6 +150,7 @@ public sealed class HostileSaveFileTests : IDisposable
     [FifoFact]
     public void APipeNamedLikeTheSaveIsNeverOpenedForReadingAndIsKeptAsideAsDamaged()
     {
+        log.Expect("is not a regular file");
         SpecialFiles.MakeFifo(SavePath);
 
         var (db, state) = SpecialFiles.MustNotBlockOn(SavePath, () =>
@@ -168,6 +171,7 @@ public sealed class HostileSaveFileTests : IDisposable
     [FifoFact]
     public void AGameStartedOnAPipeInsteadOfASaveStartsAndSavesARealFile()
     {
+        log.Expect("is not a regular file");
         SpecialFiles.MakeFifo(SavePath);
 
         var manager = SpecialFiles.MustNotBlockOn(SavePath, () =>
@@ -208,6 +212,8 @@ public sealed class HostileSaveFileTests : IDisposable
     [Fact]
     public void AFolderNamedLikeTheSaveIsReportedAsAFolderAtStartAndAtEverySave()
     {
+        log.Expect("is a folder, not a file");
+        log.Expect("is a folder, so no file can be written there");
         Directory.CreateDirectory(SavePath);
         File.WriteAllText(Path.Combine(SavePath, "something.txt"), "the player's own file");
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Vantrel.Engine;
 using Vantrel.Headless;
 using Vantrel.Save;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Save;
 

@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Save;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Save;
 

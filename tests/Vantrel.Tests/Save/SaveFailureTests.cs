@@ -1,6 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Save;
 using Vantrel.UI;
+using Vantrel.Shared;
 
 namespace Vantrel.Tests.Save;
 
@@ -8,7 +9,7 @@ namespace Vantrel.Tests.Save;
 /// Saves that cannot be written and records that cannot be read: the player is told, once per run of
 /// failures, and nothing saved before or stored before is lost.
 /// </summary>
-public sealed class SaveFailureTests : IDisposable
+public sealed class SaveFailureTests : EngineTest
 {
     readonly TempDirectory root = new();
     readonly string dataDir;
@@ -22,7 +23,7 @@ public sealed class SaveFailureTests : IDisposable
         Log.Clear();
     }
 
-    public void Dispose()
+    protected override void Cleanup()
     {
         SaveManager.RegisterWithGameController = null;
         rt.Dispose();
@@ -63,6 +64,7 @@ public sealed class SaveFailureTests : IDisposable
     [Fact]
     public void AFailedWriteIsAProblemNamingTheFolderAndEachRunOfFailuresCountsOnce()
     {
+        log.Expect("Save file could not be written to");
         var manager = CreateManager();
         var gold = manager.GetSave<CurrencySave>("gold")!;
         BreakDataFolder(true);
@@ -100,6 +102,7 @@ public sealed class SaveFailureTests : IDisposable
     [Fact]
     public void TheBannerShowsTheProblemOncePerRunOfFailuresEvenWhileTheGameIsPaused()
     {
+        log.Expect("Save file could not be written to");
         var manager = CreateManager();
         var banner = CreateBanner();
         rt.Step(0.1f);
@@ -134,6 +137,7 @@ public sealed class SaveFailureTests : IDisposable
     [Fact]
     public void TheBannerGoesSoonAfterASaveWorksAgain()
     {
+        log.Expect("Save file could not be written to");
         var manager = CreateManager();
         var banner = CreateBanner();
         BreakDataFolder(true);
@@ -165,6 +169,7 @@ public sealed class SaveFailureTests : IDisposable
     [InlineData("read-only disk")]
     public void AWriteThatTheDiskRefusesLeavesThePreviousSaveAsItWasAndNoTemporaryFile(string kind)
     {
+        log.Expect("Save file could not be written to");
         using var disk = new TinyDisk(dataDir, 256 * 1024);
         var manager = CreateManager();
         var gold = manager.GetSave<CurrencySave>("gold")!;
@@ -224,6 +229,8 @@ public sealed class SaveFailureTests : IDisposable
     [MemberData(nameof(DamagedTexts))]
     public void ARecordThatCannotBeReadKeepsItsTextInAFileBesideTheSaveThroughLaterSaves(string damaged)
     {
+        log.Expect("could not be read and starts from its default values");
+        log.Expect("The damaged text of the save record \"gold\" was kept in");
         File.WriteAllBytes(SavePath, SaveWithGoldText(damaged));
         var manager = CreateManager();
 
@@ -243,6 +250,8 @@ public sealed class SaveFailureTests : IDisposable
     [Fact]
     public void ARecordThatCannotBeKeptInAFileIsWrittenWholeToTheLog()
     {
+        log.Expect("could not be read and starts from its default values");
+        log.Expect("The damaged text of the save record \"gold\" could not be kept in");
         string damaged = "{\"amount\":" + new string('9', 5000);
         File.WriteAllBytes(SavePath, SaveWithGoldText(damaged));
         Directory.CreateDirectory(Path.Combine(dataDir, SaveManager.DamagedRecordFileName(NameHash.Of("gold"))));

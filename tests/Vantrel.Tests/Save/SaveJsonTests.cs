@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Vantrel.Save;
+using Vantrel.Input;
+using Vantrel.Shared;
+using Vantrel.Upgrades;
 
 namespace Vantrel.Tests.Save;
 

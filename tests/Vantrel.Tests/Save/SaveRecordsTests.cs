@@ -1,4 +1,7 @@
 using Vantrel.Save;
+using Vantrel.Input;
+using Vantrel.Shared;
+using Vantrel.Upgrades;
 
 namespace Vantrel.Tests.Save;
 

@@ -1,6 +1,7 @@
 using Vantrel;
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Shell;
 

@@ -2,6 +2,8 @@ using Vantrel.Engine;
 using Vantrel.Headless;
 using Vantrel.Save;
 using Vantrel.Tests.Save;
+using Vantrel.Shared;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Shell;
 

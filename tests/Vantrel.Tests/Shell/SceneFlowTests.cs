@@ -1,6 +1,8 @@
 using Vantrel.Audio;
 using Vantrel.Engine;
 using Vantrel.Save;
+using Vantrel.Shared;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Shell;
 

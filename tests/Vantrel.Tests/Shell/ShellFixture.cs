@@ -6,6 +6,9 @@ using Vantrel.Save;
 using Vantrel.Scenes;
 using Vantrel.Tests.Save;
 using Vantrel.Timeline;
+using Vantrel.Shared;
+using Vantrel.Shell;
+using Vantrel.UI;
 
 namespace Vantrel.Tests.Shell;
 

@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Save;
 using Vantrel.UI;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Shell;
 

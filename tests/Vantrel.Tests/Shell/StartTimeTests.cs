@@ -1,5 +1,6 @@
 using Vantrel.Timeline;
 using Vantrel.Engine;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.Shell;
 

@@ -2,7 +2,7 @@ using Vantrel.Engine;
 
 namespace Vantrel.Tests.UI;
 
-public sealed class CanvasExpandTests
+public sealed class CanvasExpandTests : EngineTest
 {
     [Theory]
     [InlineData(1280, 720, 1f)]

@@ -1,14 +1,16 @@
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Tests.Shell;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.UI;
 
-public sealed class EndPanelKeysTests : IDisposable
+public sealed class EndPanelKeysTests : EngineTest
 {
-    readonly ShellFixture game = new(ShellFixture.ShortStages(2, 3f));
+    readonly ShellFixture game;
 
-    public void Dispose() => game.Dispose();
+    public EndPanelKeysTests() => game = new(ShellFixture.ShortStages(2, 3f));
+    protected override void Cleanup() => game.Dispose();
 
     [Theory]
     [InlineData(true)]

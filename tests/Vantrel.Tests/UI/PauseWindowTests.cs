@@ -4,6 +4,7 @@ using Vantrel.Player;
 using Vantrel.Save;
 using Vantrel.Tests.Shell;
 using Vantrel.UI;
+using Vantrel.Shell;
 
 namespace Vantrel.Tests.UI;
 

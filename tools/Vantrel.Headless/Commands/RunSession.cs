@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Scenes;
+using Vantrel.Shell;
 
 namespace Vantrel.Headless;
 

@@ -1,3 +1,5 @@
+using Vantrel.Input;
+
 namespace Vantrel.Save;
 
 /// <summary>Record "Input": the input the player chose last; 0 until one is chosen.</summary>

@@ -1,3 +1,5 @@
+using Vantrel.Shared;
+
 namespace Vantrel.Save;
 
 /// <summary>The names the game's save records are kept under. Only their hashes reach the file.</summary>

@@ -1,3 +1,5 @@
+using Vantrel.Upgrades;
+
 namespace Vantrel.Save;
 
 /// <summary>Record "Upgrades Save": the bought level of each permanent upgrade.</summary>

@@ -6,6 +6,7 @@ using Vantrel.Field;
 using Vantrel.Player;
 using Vantrel.Pool;
 using Vantrel.UI;
+using Vantrel.Shell;
 
 namespace Vantrel.Scenes;
 

@@ -5,6 +5,7 @@ using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Save;
 using Vantrel.UI;
+using Vantrel.Shell;
 
 namespace Vantrel.Scenes;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Shared;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// The game scene's camera rig: an orthographic camera that follows the player at a fixed offset, a
@@ -19,22 +20,20 @@ public sealed class CameraManager : Behaviour
     Vector3 offset;
     float shadowAspect;
 
-    public static CameraManager? instance { get; private set; }
+    static readonly Singleton<CameraManager> single = new();
+    public static CameraManager? instance => single.Current;
 
     public Camera? MainCamera => mainCamera;
 
     protected override void Awake()
     {
-        instance = this;
+        single.Replace(this);
         mainCamera = GetComponent<Camera>();
         if (target != null) offset = Transform.Position - target.Position;
         ResizeShadow();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => single.Release(this);
 
     /// <summary>Takes the stage's spotlight colours.</summary>
     public void Init(StageData stage)

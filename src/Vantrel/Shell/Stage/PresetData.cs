@@ -1,6 +1,6 @@
 using Vantrel.Abilities;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>A developer's testing preset: where the timeline starts, the starting level and abilities.</summary>
 public class PresetData

@@ -5,8 +5,9 @@ using Vantrel.Pool;
 using Vantrel.Save;
 using Vantrel.Timeline;
 using Vantrel.UI;
+using Vantrel.Shared;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// The hub of one run, one per game scene. It starts the selected stage (timeline, per-run managers,
@@ -43,7 +44,8 @@ public sealed class StageController : Behaviour
         gameFailedHandler = OnGameFailed;
     }
 
-    public static StageController? instance { get; private set; }
+    static readonly Singleton<StageController> single = new();
+    public static StageController? instance => single.Current;
 
     /// <summary>The catalogue entry of the running stage (kept after the scene is left, for the music switch back).</summary>
     public static StageData? Stage { get; private set; }
@@ -65,7 +67,7 @@ public sealed class StageController : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        single.Replace(this);
         var record = GameController.SaveManager?.GetSave<StageSave>(SaveRecordNames.Stage);
         if (record == null) Log.Error("The stage controller found no save; the run starts at stage 1 and nothing of it is kept.");
         else stageSave = record;
@@ -111,7 +113,7 @@ public sealed class StageController : Behaviour
     {
         if (subscribedPlayer != null) subscribedPlayer.onPlayerDied -= gameFailedHandler;
         subscribedPlayer = null;
-        if (instance == this) instance = null;
+        single.Release(this);
     }
 
     /// <summary>

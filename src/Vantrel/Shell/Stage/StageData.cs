@@ -1,6 +1,6 @@
 using Vantrel.Engine;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>One stage of the catalogue: its picture and title, its timeline, its field and its tuning.</summary>
 public class StageData

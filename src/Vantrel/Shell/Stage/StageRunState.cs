@@ -1,4 +1,4 @@
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>Where a run stands as the stage controller sees it.</summary>
 public enum StageRunState

@@ -1,4 +1,4 @@
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>Which shape of field a stage is played on. Stored by value, so the numbers are fixed.</summary>
 public enum StageType

@@ -3,7 +3,7 @@ using Vantrel.Catalogues;
 using Vantrel.Engine;
 using Vantrel.Timeline;
 
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>
 /// Reads the stage catalogue from its data file. A wrong field is reported with the file and the field

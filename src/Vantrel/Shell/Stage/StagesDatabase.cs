@@ -1,4 +1,4 @@
-namespace Vantrel;
+namespace Vantrel.Shell;
 
 /// <summary>The stage catalogue; a stage's id is its index in <see cref="stages"/>.</summary>
 public class StagesDatabase

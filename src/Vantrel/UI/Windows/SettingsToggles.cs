@@ -1,5 +1,6 @@
 using Vantrel.Audio;
 using Vantrel.Vibration;
+using Vantrel.Shell;
 
 namespace Vantrel.UI;
 

@@ -3,9 +3,9 @@ using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Save;
-using Vantrel.UI;
+using Vantrel.Shell;
 
-namespace Vantrel;
+namespace Vantrel.UI;
 
 /// <summary>
 /// The main menu until the lobby with its stage and character selection arrives: the stage

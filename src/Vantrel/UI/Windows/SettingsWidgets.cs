@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vantrel.Art;
 using Vantrel.Engine;
-using Vantrel.UI;
+using Vantrel.Shell;
 
-namespace Vantrel.Scenes;
+namespace Vantrel.UI;
 
 /// <summary>
 /// Widgets shared by the pause and settings windows: a captioned on/off switch, and the row of the

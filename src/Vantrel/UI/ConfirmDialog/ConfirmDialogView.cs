@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vantrel.Engine;
-using Vantrel.UI;
+using Vantrel.Shell;
 
-namespace Vantrel.Scenes;
+namespace Vantrel.UI;
 
 /// <summary>
 /// Builds a confirmation dialog: a dim over the whole screen (it also keeps clicks from the controls

@@ -1,4 +1,4 @@
-namespace Vantrel;
+namespace Vantrel.Input;
 
 /// <summary>
 /// How the player steers. Stored by value in the "Input" save record, so the numbers are fixed.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantrel.Save;
+using Vantrel.Shell;
 
 namespace Vantrel.UI;
 

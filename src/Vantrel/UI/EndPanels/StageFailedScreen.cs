@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Shell;
 
 namespace Vantrel.UI;
 

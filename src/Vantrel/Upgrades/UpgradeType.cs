@@ -1,4 +1,4 @@
-namespace Vantrel;
+namespace Vantrel.Upgrades;
 
 /// <summary>The five permanent upgrades. Stored by value in the "Upgrades Save" record, so the numbers are fixed.</summary>
 public enum UpgradeType

@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Input;
 using Vantrel.Player;
 using Vantrel.Save;
+using Vantrel.Shell;
 
 namespace Vantrel.UI;
 

@@ -1,7 +1,6 @@
-using Vantrel.Easing;
 using Vantrel.Engine;
-using Vantrel.Input;
 using Vantrel.Save;
+using Vantrel.Shell;
 
 namespace Vantrel.UI;
 
@@ -13,18 +12,12 @@ namespace Vantrel.UI;
 /// behind the window keeps the game stopped). Leaving the run asks for confirmation first.
 /// </summary>
 [ExecutionOrder(-10)] // before the game screen, so the Escape that continues does not also pause again
-public class PauseWindowBehavior : Behaviour
+public class PauseWindowBehavior : WindowBehavior
 {
-    public const float FadeDuration = 0.3f;
-
-    public CanvasGroup? canvasGroup;
     public Button? continueButton;
     public Button? exitButton;
     /// <summary>The lists of held abilities shown in the window; shown on every opening.</summary>
     public List<GameObject> pauseAbilitiesLists = new();
-    public ToggleBehavior? soundToggle;
-    public ToggleBehavior? musicToggle;
-    public ToggleBehavior? vibrationToggle;
     /// <summary>The question before leaving the run; without it the exit button leaves at once.</summary>
     public ConfirmDialog? leaveDialog;
 
@@ -32,24 +25,13 @@ public class PauseWindowBehavior : Behaviour
     public event Action? OnClosed;
 
     StageSave? stageSave;
-    IEasingCoroutine? fade;
-    IInputManager? subscribedInput;
     long openedFrame = -1;
     long timeScaleWritesWhenStopped = -1;
     Selectable? selectedBeforeOpening;
-    readonly Action<InputType, InputType> inputChanged;
-    readonly Action selectSoundToggle;
-    readonly Action finishClosing;
-
-    public PauseWindowBehavior()
-    {
-        inputChanged = OnInputChanged;
-        selectSoundToggle = SelectSoundToggle;
-        finishClosing = FinishClosing;
-    }
+    bool isOpen;
 
     /// <summary>True from <see cref="Open"/> until closing starts.</summary>
-    public bool IsOpen { get; private set; }
+    public override bool IsOpen => isOpen;
 
     protected override void Awake()
     {
@@ -59,48 +41,35 @@ public class PauseWindowBehavior : Behaviour
 
     protected override void Start()
     {
-        SettingsToggles.Bind(soundToggle, musicToggle, vibrationToggle);
+        BindToggles();
         stageSave = GameController.stageSave ?? GameController.SaveManager?.GetSave<StageSave>(SaveRecordNames.Stage);
     }
 
     public void Open()
     {
         selectedBeforeOpening = EventSystem.Current.CurrentSelectedGameObject?.GetComponent<Selectable>();
-        GameObject.SetActive(true);
-        IsOpen = true;
+        Show();
+        isOpen = true;
         openedFrame = Time.FrameCount;
-        fade?.Stop();
-        if (canvasGroup != null)
-        {
-            canvasGroup.Alpha = 0f;
-            fade = canvasGroup.DoAlpha(1f, FadeDuration).SetUnscaledTime(true);
-        }
         Time.TimeScale = 0f;
         timeScaleWritesWhenStopped = Time.TimeScaleWrites;
         for (int i = 0; i < pauseAbilitiesLists.Count; i++) pauseAbilitiesLists[i].SetActive(true);
-        EasingManager.DoNextFrame(selectSoundToggle);
-        SubscribeToInput();
     }
 
     public void Close()
     {
-        if (!IsOpen) return;
-        IsOpen = false;
+        if (!isOpen) return;
+        isOpen = false;
         if (leaveDialog != null && leaveDialog.IsOpen) leaveDialog.Close();
         OnStartedClosing?.Invoke();
-        fade?.Stop();
-        if (canvasGroup != null) fade = canvasGroup.DoAlpha(0f, FadeDuration).SetUnscaledTime(true).SetOnFinish(finishClosing);
-        else FinishClosing();
+        Hide();
     }
 
-    void FinishClosing()
+    protected override void OnHidden()
     {
-        fade = null;
-        GameObject.SetActive(false);
         // Game time comes back only if the scale is still the one this window set.
         if (Time.TimeScaleWrites == timeScaleWritesWhenStopped) Time.TimeScale = 1f;
         timeScaleWritesWhenStopped = -1;
-        UnsubscribeFromInput();
         var previous = selectedBeforeOpening;
         selectedBeforeOpening = null;
         if (previous != null && previous.IsActiveAndEnabled) previous.Select();
@@ -108,11 +77,10 @@ public class PauseWindowBehavior : Behaviour
         OnClosed?.Invoke();
     }
 
-    protected override void Update()
-    {
-        // The press that opened the window must not close it again in the same frame.
-        if (IsOpen && Time.FrameCount != openedFrame && WindowKeys.TakeBack()) Continue();
-    }
+    // The press that opened the window must not close it again in the same frame.
+    protected override bool TakesBackKey => isOpen && Time.FrameCount != openedFrame;
+
+    protected override void OnBack() => Continue();
 
     /// <summary>Continue: back to the run.</summary>
     public void Continue() => Close();
@@ -130,38 +98,11 @@ public class PauseWindowBehavior : Behaviour
     {
         if (leaveDialog != null && leaveDialog.IsOpen) leaveDialog.Close();
         if (exitButton != null) exitButton.Interactable = false;
-        fade?.Stop();
-        IsOpen = false;
+        StopFade();
+        isOpen = false;
         Time.TimeScale = 1f;
         if (stageSave != null) stageSave.IsPlaying = false;
         UnsubscribeFromInput();
         StageController.ReturnToMainMenu();
-    }
-
-    protected override void OnDestroy() => UnsubscribeFromInput();
-
-    void SelectSoundToggle()
-    {
-        if (!IsOpen) return;
-        EventSystem.Current.SetSelectedGameObject(null);
-        soundToggle?.Select();
-    }
-
-    void OnInputChanged(InputType previous, InputType current)
-    {
-        if (previous == InputType.UIJoystick) EasingManager.DoNextFrame(selectSoundToggle);
-    }
-
-    void SubscribeToInput()
-    {
-        if (subscribedInput != null) return;
-        subscribedInput = GameController.InputManager;
-        if (subscribedInput != null) subscribedInput.onInputChanged += inputChanged;
-    }
-
-    void UnsubscribeFromInput()
-    {
-        if (subscribedInput != null) subscribedInput.onInputChanged -= inputChanged;
-        subscribedInput = null;
     }
 }

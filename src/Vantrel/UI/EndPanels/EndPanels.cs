@@ -4,9 +4,9 @@ using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Save;
-using Vantrel.UI;
+using Vantrel.Shell;
 
-namespace Vantrel.Scenes;
+namespace Vantrel.UI;
 
 /// <summary>
 /// The two panels that end a run: won (back to the menu) and lost (revive, or back to the menu). They

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vantrel.Art;
 using Vantrel.Engine;
-using Vantrel.UI;
+using Vantrel.Shell;
 
-namespace Vantrel.Scenes;
+namespace Vantrel.UI;
 
 /// <summary>
 /// The pause window of a run: a dimmed screen with a framed panel holding the title, the area for the

@@ -3,9 +3,9 @@ using Vantrel.Currency;
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Save;
-using Vantrel.UI;
+using Vantrel.Shell;
 
-namespace Vantrel.Scenes;
+namespace Vantrel.UI;
 
 /// <summary>
 /// The in-run screen's widgets: the stage timer at the top, the run's gold at the top left and the

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vantrel.Engine;
-using Vantrel.UI;
+using Vantrel.Shell;
 
-namespace Vantrel.Scenes;
+namespace Vantrel.UI;
 
 /// <summary>The main menu's settings window: a dimmed screen, a framed panel with the title, the three switches and Back.</summary>
 public static class SettingsWindowView

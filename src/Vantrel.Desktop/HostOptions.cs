@@ -26,8 +26,8 @@ public sealed class HostOptions
           --data-dir DIR      keep saves, preferences and the log in DIR (default: the user's data folder)
           --seed N            seed the random generator for a reproducible run
           --scene NAME        start in the named scene (default: the main menu)
-          --stage N           start a run of stage N (from 0) straight away (a stage the save has reached)
-          --character N       play the run with character N (from 0) (a character the save owns)
+          --stage N           start a run of stage N (from 0) straight away (one not reached yet: nothing is saved)
+          --character N       play the run with character N (from 0) (one not owned: nothing is saved)
           --screenshot PATH   render --frames frames with a fixed 1/60 s step, save the picture as PNG, exit
           --frames N          frames to render before the screenshot (default 60)
           --window WxH        start with a window of W by H pixels (default 1280x720)

@@ -71,6 +71,21 @@ public sealed class SaveManager : Behaviour, ISaveManager
     /// <summary>Whether a file-save sequence is waiting for the file or writing it.</summary>
     public bool IsSaving => saveCoroutine is { IsDone: false };
 
+    /// <summary>
+    /// Why nothing is written for the rest of this session, or null while saving works as usual. A
+    /// tester's run of a stage or character the save does not allow plays in memory only, so the
+    /// player's file never learns of it.
+    /// </summary>
+    public string? WritesSuspendedBecause { get; private set; }
+
+    /// <summary>Stops every later write of this session (the automatic, focus and quit saves included).</summary>
+    public void SuspendWrites(string reason)
+    {
+        if (WritesSuspendedBecause != null) return;
+        WritesSuspendedBecause = reason;
+        Log.Warning($"Nothing is saved for the rest of this session: {reason}.");
+    }
+
     protected override void Awake()
     {
         if (!single.KeepFirst(this)) return;
@@ -196,7 +211,7 @@ public sealed class SaveManager : Behaviour, ISaveManager
     /// <summary>Flushes every live record and writes the database (through the file-save sequence for the file form).</summary>
     public void Save(bool multithreading)
     {
-        if (SaveDatabase == null) return;
+        if (SaveDatabase == null || WritesSuspendedBecause != null) return;
         SaveDatabase.Flush();
 
         if (saveType == SaveType.PlayerPrefs)
@@ -214,7 +229,7 @@ public sealed class SaveManager : Behaviour, ISaveManager
     /// <summary>Saves at once (focus loss, quit, destruction). A file that another process holds is skipped.</summary>
     public void ForceSave()
     {
-        if (SaveDatabase == null) return;
+        if (SaveDatabase == null || WritesSuspendedBecause != null) return;
         SaveDatabase.Flush();
 
         if (saveType == SaveType.PlayerPrefs)

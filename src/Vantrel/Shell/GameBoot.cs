@@ -14,9 +14,10 @@ public static class GameBoot
 {
     /// <summary>
     /// Loads the main menu; with a stage or a character given, the run starts on the first frame.
-    /// Ids are catalogue indices from 0. Only what the save already allows is played: a stage beyond
-    /// the furthest reached or a character the player does not own is reported and the furthest stage
-    /// or the selected character is played instead.
+    /// Ids are catalogue indices from 0. An id the catalogue lacks is reported and the furthest stage or
+    /// the selected character is played instead. A stage beyond the furthest reached or a character the
+    /// player does not own is played as a tester's run: nothing of this session is saved, so the
+    /// option never unlocks a stage or gives a character.
     /// </summary>
     public static void Start(Runtime runtime, int? stage = null, int? character = null)
     {
@@ -28,34 +29,36 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The stage a tester's --stage plays: the one asked for when the player has reached it, otherwise
-    /// the furthest one reached. A tester's option never unlocks anything in the player's save.
+    /// The stage a tester's --stage plays: the one asked for, or the furthest reached when the catalogue
+    /// has no such stage. <paramref name="locked"/> tells that the save has not reached it yet.
     /// </summary>
-    public static int TesterStage(int asked, StageSave stageSave)
+    public static int TesterStage(int asked, StageSave stageSave, out bool locked)
     {
         int count = StagesCatalogue.Default.StagesCount;
         int furthest = Math.Clamp(stageSave.MaxReachedStageId, 0, Math.Max(0, count - 1));
-        if (asked >= count)
+        locked = false;
+        if (asked < 0 || asked >= count)
         {
             Log.Error($"There is no stage {asked} (the catalogue has stages 0 to {count - 1}); stage {furthest} is played.");
             return furthest;
         }
         if (asked > furthest)
         {
-            Log.Warning($"Stage {asked} is still locked in this save (the furthest stage reached is {furthest}); stage {furthest} is played.");
-            return furthest;
+            locked = true;
+            Log.Warning($"Stage {asked} is still locked in this save (the furthest stage reached is {furthest}); it is played as a tester's run.");
         }
-        return Math.Max(0, asked);
+        return asked;
     }
 
     /// <summary>
-    /// The character a tester's --character plays: the one asked for when the player owns it, otherwise
-    /// the one already selected. A tester's option never gives the player a character.
+    /// The character a tester's --character plays: the one asked for, or the one already selected when
+    /// the catalogue has no such character. <paramref name="locked"/> tells that the player does not own it.
     /// </summary>
-    public static int TesterCharacter(int asked, CharactersSave characters)
+    public static int TesterCharacter(int asked, CharactersSave characters, out bool locked)
     {
         int count = CharactersCatalogue.Default.CharactersCount;
         int selected = characters.SelectedCharacterId;
+        locked = false;
         if (asked < 0 || asked >= count)
         {
             Log.Error($"There is no character {asked} (the catalogue has characters 0 to {count - 1}); character {selected} is played.");
@@ -63,8 +66,8 @@ public static class GameBoot
         }
         if (!characters.HasCharacterBeenBought(asked))
         {
-            Log.Warning($"Character {asked} is not owned in this save; character {selected} is played.");
-            return selected;
+            locked = true;
+            Log.Warning($"Character {asked} is not owned in this save; it is played as a tester's run.");
         }
         return asked;
     }
@@ -85,12 +88,19 @@ public static class GameBoot
                 Log.Error("No save is loaded; the run cannot be started.");
                 return;
             }
-            if (stageId is int s) stageSave.SetSelectedStageId(TesterStage(s, stageSave));
-            if (characterId is int c)
+            bool locked = false;
+            int? stage = null, character = null;
+            if (stageId is int s) stage = TesterStage(s, stageSave, out locked);
+            var characters = save!.GetSave<CharactersSave>(SaveRecordNames.Characters);
+            if (characterId is int c && characters != null)
             {
-                var characters = save!.GetSave<CharactersSave>(SaveRecordNames.Characters);
-                if (characters != null) characters.SetSelectedCharacterId(TesterCharacter(c, characters));
+                character = TesterCharacter(c, characters, out bool lockedCharacter);
+                locked |= lockedCharacter;
             }
+            // Suspended before anything changes, so not even the selection reaches the player's file.
+            if (locked) (save as SaveManager)?.SuspendWrites("a tester's run of a stage or character this save does not allow");
+            if (stage is int playedStage) stageSave.SetSelectedStageId(playedStage);
+            if (character is int playedCharacter) characters!.SetSelectedCharacterId(playedCharacter);
             MainMenuBehavior.PrepareNewRun(stageSave);
             GameController.LoadStage();
         }

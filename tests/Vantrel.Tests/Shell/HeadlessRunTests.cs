@@ -25,7 +25,7 @@ public sealed class HeadlessRunTests : EngineTest
     public void ARunPlaysTheRealGameSceneAndReportsItsOutcome(RunBot bot, double seconds, string result, int unlocked)
     {
         RunReport report;
-        using (var run = new RunSession(stage: 0, character: 1, seed: 5, bot, dir.Path))
+        using (var run = new RunSession(stage: 0, character: 0, seed: 5, bot, dir.Path))
         {
             run.Run(seconds);
             report = run.Report();

@@ -29,6 +29,7 @@ public static class GameArt
                 UiSprites.Draw(atlas);
                 ShellArt.Draw(atlas);
                 SettingsArt.Draw(atlas);
+                EnemyStandInArt.Draw(atlas);
                 // Ground never flashes, so its tiles need no white copies.
                 WhiteSilhouettes.AddAll(atlas, GroundArt.NamePrefix);
                 drawn = atlas;

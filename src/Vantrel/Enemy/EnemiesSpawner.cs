@@ -50,6 +50,9 @@ public sealed class EnemiesSpawner : Behaviour
 
     public static EnemiesSpawner? instance { get; private set; }
 
+    /// <summary>The enemy catalogue: the one set in the scene, else the shipped one.</summary>
+    public EnemiesDatabase Database => database ??= EnemiesCatalogue.Default;
+
     public IReadOnlyList<EnemyBehavior> Enemies => enemies;
     public int AliveCount => enemies.Count;
     public int EnemiesDiedCounter => enemiesDiedCounter;
@@ -63,7 +66,6 @@ public sealed class EnemiesSpawner : Behaviour
     protected override void Awake()
     {
         instance = this;
-        database ??= EnemiesCatalogue.Default;
         EnemyLayers.Apply(Runtime.Require().GetSystem<PhysicsWorld>());
     }
 
@@ -106,7 +108,7 @@ public sealed class EnemiesSpawner : Behaviour
     PoolComponent<EnemyBehavior>? MakePool(EnemyType type, int size)
     {
         if (enemyPools.TryGetValue(type, out var existing)) return existing;
-        var data = database!.GetEnemyData(type);
+        var data = Database.GetEnemyData(type);
         if (data == null)
         {
             if (reportedMissing.Add(type)) Log.Error($"{EnemiesCatalogue.FileName}: no enemy '{type}'; its waves spawn nothing.");
@@ -127,7 +129,7 @@ public sealed class EnemiesSpawner : Behaviour
         if (pool == null) return null;
         var enemy = pool.GetEntity();
         if (!enemy.Exists()) return null;
-        enemy.SetData(database!.GetEnemyData(enemyType));
+        enemy.SetData(Database.GetEnemyData(enemyType));
         enemy.Transform.Position = new Vector3(position, 0f);
         Add(enemy, onEnemyDiedCallback);
         return enemy;
@@ -142,7 +144,7 @@ public sealed class EnemiesSpawner : Behaviour
         if (amount <= 0 || enemies.Count >= enemiesCap) return;
         var pool = enemyPools.TryGetValue(type, out var p) ? p : MakePool(type, Math.Min(amount, 100));
         if (pool == null) return;
-        var data = database!.GetEnemyData(type);
+        var data = Database.GetEnemyData(type);
         for (int n = 0; n < amount && enemies.Count < enemiesCap; n++)
         {
             var enemy = pool.GetEntity();

@@ -31,7 +31,7 @@ public static class GameScene
         new GameObject("Easing Manager").AddComponent<EasingManager>();
         var director = new GameObject("Director").AddComponent<TimelinePlayer>();
         var field = new GameObject("Field").AddComponent<StageFieldManager>();
-        var pools = new GameObject("Pools").AddComponent<PoolsManager>();
+        var pools = BuildPools();
         var spawner = new GameObject("Enemies Spawner").AddComponent<EnemiesSpawner>();
 
         var player = PlayerPrefab.Create().Instantiate();
@@ -60,6 +60,18 @@ public static class GameScene
         controller.stageFailedScreen = failed;
 
         DeveloperActions.AddIfEnabled();
+    }
+
+    /// <summary>The run's named pools: the warning circles bosses show before their attacks land.</summary>
+    static PoolsManager BuildPools()
+    {
+        var go = new GameObject("Pools");
+        go.SetActive(false);
+        var pools = go.AddComponent<PoolsManager>();
+        string circle = EnemiesCatalogue.Default.warningCircle;
+        if (circle.Length > 0) pools.preloadedPools.Add(new PoolData(WarningCircleBehavior.PoolName, WarningCircleBehavior.Template(circle), 4));
+        go.SetActive(true);
+        return pools;
     }
 
     /// <summary>The floating damage numbers, on a canvas under the in-run screen.</summary>

@@ -41,6 +41,15 @@ public sealed class WorldSpaceTextManager : Behaviour
     /// <summary>How many texts are shown now.</summary>
     public int Count => indicators.Count;
 
+    /// <summary>The texts shown now, oldest first.</summary>
+    public IEnumerable<string> Texts
+    {
+        get
+        {
+            foreach (var record in indicators) yield return record.indicator.CurrentText;
+        }
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void Start()

@@ -22,6 +22,8 @@ public class SimpleEnemyProjectileBehavior : Behaviour
     public float Damage { get; set; }
     public float Speed { get; set; }
     public bool IsActive { get; private set; }
+    /// <summary>The way the shot flies (a unit vector as shooters give it).</summary>
+    public Vector2 Direction => new(direction.X, direction.Y);
 
     public event Action<SimpleEnemyProjectileBehavior>? onFinished;
 

@@ -88,8 +88,9 @@ public static class EnemiesCatalogue
                 if (found == null)
                 {
                     // A missing name was reported when it was read.
-                    if (shot.Length > 0 && e.Object("ranged", required: false) is { } ranged)
-                        ranged.Error("shot", $"no shot '{shot}' in the shots list", "the enemy only touches");
+                    bool given = shot.Length > 0 || (e.Element.TryGetProperty("ranged", out var r) && r.TryGetProperty("shot", out _));
+                    if (given && e.Object("ranged", required: false) is { } ranged)
+                        ranged.Error("shot", shot.Length == 0 ? "empty; a shot of the shots list is needed" : $"no shot '{shot}' in the shots list", "the enemy only touches");
                     data.ranged = null;
                 }
                 else data.ranged.shot = found;

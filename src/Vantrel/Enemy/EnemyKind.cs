@@ -85,7 +85,7 @@ public static class EnemyKind
         var count = r.Range("projectiles", new System.Numerics.Vector2(1f), 0f, 64f, required: true);
         var s = new RangedSettings
         {
-            attackType = r.Enum("attackType", AttackType.AtPlayer),
+            attackType = r.Enum("attackType", AttackType.AtPlayer, required: false),
             minProjectilesPerAttack = (int)count.X,
             maxProjectilesPerAttack = (int)count.Y,
             timeBetweenProjectiles = r.Float("timeBetweenProjectiles", 0f, 0f, 10f, required: false),

@@ -32,9 +32,11 @@ public abstract class EnemyFixture : PlayerFixture
     protected readonly StageSave stageSave = new();
     protected readonly EnemiesDatabase database = new();
 
+    // Before the player is built, so no sprite is looked up in an empty atlas.
+    static EnemyFixture() => Vantrel.Art.GameArt.EnsureDrawn();
+
     protected EnemyFixture()
     {
-        Vantrel.Art.GameArt.EnsureDrawn();
         database.enemies.Add(Data(EnemyType.Pumpkin, "enemy_pumpkin", hp: 10f, speed: 1f, drop: DropType.SmallGem));
         database.enemies.Add(Data(EnemyType.Bat, "enemy_bat", hp: 5f, speed: 2f, drop: DropType.MediumGem));
 

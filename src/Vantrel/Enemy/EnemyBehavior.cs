@@ -28,8 +28,9 @@ public class EnemyBehavior : Behaviour
 
     static readonly int hitSound = NameHash.Of(Audio.SoundNames.Hit);
     static readonly Color clearBlack = new(0f, 0f, 0f, 0f);
-    /// <summary>The frame the last hit sound started in, across all enemies: one per frame at most.</summary>
+    /// <summary>The frame (of which runtime) the last hit sound started in, across all enemies: one per frame at most.</summary>
     static long lastFrameHitSound = -1;
+    static Runtime? lastHitSoundRuntime;
 
     // ---- designer fields ----
     public float speed = 1f;
@@ -111,7 +112,7 @@ public class EnemyBehavior : Behaviour
     /// <summary>(Re)starts the enemy after it was taken from its pool and placed.</summary>
     public virtual void Play()
     {
-        var stage = StageController.Stage;
+        var stage = RunningStage;
         MaxHP = (stage?.EnemyHP ?? 1f) * hp;
         Speed = speed;
         if (WaveOverride != null)
@@ -136,7 +137,7 @@ public class EnemyBehavior : Behaviour
     public virtual float GetDamage()
     {
         float d = WaveOverride != null ? WaveOverride.ApplyDamageOverride(damage) : damage;
-        d *= StageController.Stage?.EnemyDamage ?? 1f;
+        d *= RunningStage?.EnemyDamage ?? 1f;
         for (int i = 0; i < damageEffects.Count; i++) d *= damageEffects[i].Modifier;
         return d;
     }
@@ -213,10 +214,12 @@ public class EnemyBehavior : Behaviour
         }
 
         long frame = Time.FrameCount;
-        if (frame != lastFrameHitSound && now - lastTimeHitSound > HitSoundInterval)
+        var runtime = Runtime.Current;
+        if ((frame != lastFrameHitSound || runtime != lastHitSoundRuntime) && now - lastTimeHitSound > HitSoundInterval)
         {
             PlayerServices.PlaySound?.Invoke(hitSound);
             lastFrameHitSound = frame;
+            lastHitSoundRuntime = runtime;
             lastTimeHitSound = now;
         }
 
@@ -402,6 +405,9 @@ public class EnemyBehavior : Behaviour
     void SetDissolve(float v) => spriteRenderer?.PropertyBlock.SetFloat(ShaderProperty.Dissolve, v);
 
     static void SetAlpha(SpriteRenderer r, float a) => r.Color = r.Color with { A = a };
+
+    /// <summary>The stage being played; none outside a run (the last stage's entry outlives its scene).</summary>
+    static StageData? RunningStage => StageController.instance.Exists() ? StageController.Stage : null;
 
     static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 }

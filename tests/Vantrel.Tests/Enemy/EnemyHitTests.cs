@@ -188,3 +188,29 @@ public sealed class EnemyHitTests : EnemyFixture
         Assert.Equal(0f, enemy.HP);
     }
 }
+
+public sealed class HitSoundTests : EnemyFixture
+{
+    [Fact]
+    public void AtMostOneHitSoundStartsPerFrameAndEachEnemyWaitsBetweenItsOwn()
+    {
+        var a = At(4f, 4f);
+        var b = At(5f, 4f);
+        a.HP = b.HP = 1000f;
+        Feedback.Clear();
+        a.TakeDamage(1f);
+        b.TakeDamage(1f);
+        Assert.Single(Feedback);
+        Steps(1);
+        b.TakeDamage(1f);
+        a.TakeDamage(1f);
+        // b's first sound; a waits 0.2 s of real time since its own.
+        Assert.Equal(2, Feedback.Count);
+        Steps(1);
+        a.TakeDamage(1f);
+        Assert.Equal(2, Feedback.Count);
+        Run(0.25f);
+        a.TakeDamage(1f);
+        Assert.Equal(3, Feedback.Count);
+    }
+}

@@ -60,6 +60,8 @@ public class EnemyBehavior : Behaviour
     // Timers of the running effects; negative when not running.
     float flashTime = -1f, squashTime = -1f, knockTime = -1f, fadeTime = -1f, overlayTime = -1f, dissolveTime = -1f;
     bool flashIntoDissolve;
+    /// <summary>Set by the death until the next <see cref="Play"/>: a second death would be heard (and counted, and dropped) twice.</summary>
+    bool dying;
     float overlaySeconds;
     float squashX0;
     Vector3 knockFrom, knockTo;
@@ -121,6 +123,7 @@ public class EnemyBehavior : Behaviour
             Speed = WaveOverride.ApplySpeedOverride(Speed);
         }
         HP = MaxHP;
+        dying = false;
         IsMoving = true;
         damageTextValue = 0f;
         ResetLook();
@@ -282,6 +285,8 @@ public class EnemyBehavior : Behaviour
     /// </summary>
     protected virtual void Die(bool flash)
     {
+        if (dying) return;
+        dying = true;
         if (enemyCollider != null) enemyCollider.Enabled = false;
         flashTime = -1f;
         onEnemyDied?.Invoke(this);

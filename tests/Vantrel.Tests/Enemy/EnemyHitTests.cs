@@ -214,3 +214,20 @@ public sealed class HitSoundTests : EnemyFixture
         Assert.Equal(3, Feedback.Count);
     }
 }
+
+public sealed class DeathOnceTests : EnemyFixture
+{
+    [Fact]
+    public void AnEnemyKilledAgainWhileDissolvingDiesOnlyOnce()
+    {
+        var enemy = At(4f, 4f);
+        int died = 0;
+        enemy.onEnemyDied += _ => died++;
+        enemy.Kill();
+        enemy.Kill();
+        spawner.KillEveryEnemy();
+        Assert.Equal(1, died);
+        Assert.Equal(1, spawner.EnemiesDiedCounter);
+        Assert.Single(Drops.Dropped);
+    }
+}

@@ -30,6 +30,10 @@ public sealed class EnemiesInARunTests
         var spawner = StageController.EnemiesSpawner!;
         Assert.True(spawner.AliveCount >= 15, $"{spawner.AliveCount} alive");
         Assert.True(spawner.Pools.ContainsKey(EnemyType.Bat));
+        // Bosses find their warning circles in the run's pools.
+        var circle = StageController.PoolsManager!.GetEntity<WarningCircleBehavior>(WarningCircleBehavior.PoolName);
+        Assert.NotNull(circle);
+        circle!.GameObject.SetActive(false);
 
         PlayerBehavior.instance!.TakeDamage(1e6f);
         game.Frames(40);

@@ -1,4 +1,5 @@
 using Vantrel.Catalogues.Bodies;
+using Vantrel.Enemy;
 using Vantrel.Player;
 
 namespace Vantrel.Catalogues;
@@ -15,5 +16,27 @@ public static class Kinds
 {
     /// <summary>Kinds of body (the template a character, and later an enemy, is drawn and animated with).</summary>
     public static KindRegistry<BodyRecipe> Bodies { get; } = new KindRegistry<BodyRecipe>("body")
-        .Register(CharacterBodyKind.KindName, CharacterBodyKind.Read);
+        .Register(CharacterBodyKind.KindName, CharacterBodyKind.Read)
+        .Register(EnemyBodyKind.KindName, EnemyBodyKind.Read)
+        .Register(EnemyBodyKind.RangedKindName, EnemyBodyKind.ReadRanged);
+
+    /// <summary>Kinds of common enemy, by their <see cref="EnemyType"/> names; a kind is ranged when its entry says how it shoots.</summary>
+    public static KindRegistry<EnemyData> Enemies { get; } = new KindRegistry<EnemyData>("enemy")
+        .Register(nameof(EnemyType.Pumpkin), EnemyKind.Reader(EnemyType.Pumpkin))
+        .Register(nameof(EnemyType.Bat), EnemyKind.Reader(EnemyType.Bat))
+        .Register(nameof(EnemyType.Slime), EnemyKind.Reader(EnemyType.Slime))
+        .Register(nameof(EnemyType.Vampire), EnemyKind.Reader(EnemyType.Vampire))
+        .Register(nameof(EnemyType.Plant), EnemyKind.Reader(EnemyType.Plant))
+        .Register(nameof(EnemyType.Jellyfish), EnemyKind.Reader(EnemyType.Jellyfish))
+        .Register(nameof(EnemyType.Bug), EnemyKind.Reader(EnemyType.Bug))
+        .Register(nameof(EnemyType.Wasp), EnemyKind.Reader(EnemyType.Wasp))
+        .Register(nameof(EnemyType.Hand), EnemyKind.Reader(EnemyType.Hand))
+        .Register(nameof(EnemyType.Eye), EnemyKind.Reader(EnemyType.Eye))
+        .Register(nameof(EnemyType.FireSlime), EnemyKind.Reader(EnemyType.FireSlime))
+        .Register(nameof(EnemyType.PurpleJellyfish), EnemyKind.Reader(EnemyType.PurpleJellyfish))
+        .Register(nameof(EnemyType.StagBeetle), EnemyKind.Reader(EnemyType.StagBeetle))
+        .Register(nameof(EnemyType.Shade), EnemyKind.Reader(EnemyType.Shade))
+        .Register(nameof(EnemyType.ShadeJellyfish), EnemyKind.Reader(EnemyType.ShadeJellyfish))
+        .Register(nameof(EnemyType.ShadeBat), EnemyKind.Reader(EnemyType.ShadeBat))
+        .Register(nameof(EnemyType.ShadeVampire), EnemyKind.Reader(EnemyType.ShadeVampire));
 }

@@ -19,4 +19,7 @@ public class StageFieldManager : Behaviour
 
     /// <summary>Whether a body of half-extent <paramref name="offset"/> may stand at <paramref name="position"/>.</summary>
     public virtual bool ValidatePosition(Vector2 position, Vector2 offset, bool withFence) => true;
+
+    /// <summary>A random point on the edge of the field, for an enemy that finds no other place; the centre while the field has no edge.</summary>
+    public virtual Vector2 GetRandomPositionOnBorder() => Vector2.Zero;
 }

@@ -11,18 +11,20 @@ namespace Vantrel.Shell;
 /// "hit:SECONDS:DAMAGE" hurts the player, "kill:SECONDS" deals a lethal hit, "end:SECONDS" jumps the
 /// timeline to its end (the stage completes), "move:SECONDS:X:Y" steers the player with the stick
 /// (X, Y) from then on ("move:SECONDS:0:0" lets go), "pause:SECONDS" opens the pause window,
-/// "leave:SECONDS" presses its exit button (the question before leaving; real seconds), and in the main menu
-/// "settings:SECONDS" opens the settings window, "quit:SECONDS" presses Quit (the question before
-/// quitting) and "next:SECONDS" the right stage arrow, in real seconds since the menu was built.
-/// With any value, F5 hurts the player by a quarter of its
-/// max HP, F6 kills it and F7 ends the stage. This is how a screenshot run shows a hit, the death or an
+/// "leave:SECONDS" presses its exit button (the question before leaving; real seconds),
+/// "enemies:SECONDS:DAMAGE" hurts every living enemy, "time:SECONDS:T" jumps the timeline to T (the
+/// waves it lands inside spawn what they would have by then, so a crowd appears at once), and in the
+/// main menu "settings:SECONDS" opens the settings window, "quit:SECONDS" presses Quit (the question
+/// before quitting) and "next:SECONDS" the right stage arrow, in real seconds since the menu was built.
+/// With any value, F5 hurts the player by a quarter of its max HP, F6 kills it, F7 ends the stage and
+/// F8 hurts every enemy by the player's damage. This is how a screenshot run shows a hit, the death or an
 /// end panel before enemies exist.
 /// </summary>
 public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move, Pause, Leave, Settings, Quit, Next }
+    enum Kind { Hit, Kill, End, Move, Pause, Leave, Settings, Quit, Next, HurtEnemies, Jump }
 
     readonly record struct Action(Kind Kind, float At, float Damage, Vector2 Stick);
 
@@ -63,24 +65,25 @@ public sealed class DeveloperActions : Behaviour
                 ok = float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i - 1]) && float.IsFinite(numbers[i - 1]);
             ok = ok && numbers[0] >= 0f && parts[0] switch
             {
-                "hit" => parts.Length == 3 && numbers[1] > 0f,
+                "hit" or "enemies" => parts.Length == 3 && numbers[1] > 0f,
+                "time" => parts.Length == 3 && numbers[1] >= 0f,
                 "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next" => parts.Length == 2,
                 "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, settings:SECONDS, quit:SECONDS or next:SECONDS; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, settings:SECONDS, quit:SECONDS, next:SECONDS, enemies:SECONDS:DAMAGE or time:SECONDS:T; it is ignored.");
                 continue;
             }
             var kind = parts[0] switch
             {
-                "hit" => Kind.Hit, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "leave" => Kind.Leave,
-                "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, _ => Kind.Move,
+                "hit" => Kind.Hit, "enemies" => Kind.HurtEnemies, "time" => Kind.Jump, "kill" => Kind.Kill, "end" => Kind.End,
+                "pause" => Kind.Pause, "leave" => Kind.Leave, "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, _ => Kind.Move,
             };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
             if (stick.Length() > 1f) stick = Vector2.Normalize(stick);
-            pending.Add(new Action(kind, numbers[0], kind == Kind.Hit ? numbers[1] : 0f, stick));
+            pending.Add(new Action(kind, numbers[0], kind is Kind.Hit or Kind.HurtEnemies or Kind.Jump ? numbers[1] : 0f, stick));
         }
         Log.Info($"{VariableName}: developer actions on ({pending.Count} timed).");
     }
@@ -109,6 +112,7 @@ public sealed class DeveloperActions : Behaviour
         if (input.GetKeyDown(Key.F5)) Do(Kind.Hit, 0f);
         if (input.GetKeyDown(Key.F6)) Do(Kind.Kill, 0f);
         if (input.GetKeyDown(Key.F7)) Do(Kind.End, 0f);
+        if (input.GetKeyDown(Key.F8)) Do(Kind.HurtEnemies, 0f);
 
         float now = Time.GameTime - runStart;
         // The pause window stops game time, so what is done inside it counts real seconds.
@@ -138,6 +142,13 @@ public sealed class DeveloperActions : Behaviour
         if (steering != null && PlayerServices.Movement == steering) PlayerServices.Movement = previousMovement!;
     }
 
+    /// <summary>Hits every living enemy as an attack would: flashes, numbers, and deaths with their drops.</summary>
+    static void HurtEveryEnemy(Enemy.EnemiesSpawner spawner, float damage)
+    {
+        var targets = new List<Enemy.EnemyBehavior>(spawner.Enemies);
+        foreach (var enemy in targets) enemy.TakeDamage(damage);
+    }
+
     static void Do(Kind kind, float damage)
     {
         var player = PlayerBehavior.instance;
@@ -151,6 +162,12 @@ public sealed class DeveloperActions : Behaviour
                 break;
             case Kind.End when StageController.Director is { } director:
                 director.Time = Math.Max(0, director.Duration - 0.05);
+                break;
+            case Kind.HurtEnemies when StageController.EnemiesSpawner is { } spawner:
+                HurtEveryEnemy(spawner, damage > 0f ? damage : player?.Damage ?? 1f);
+                break;
+            case Kind.Jump when StageController.Director is { } director:
+                director.Time = Math.Min(damage, Math.Max(0, director.Duration - 0.05));
                 break;
             case Kind.Pause when StageController.GameScreen is { } screen:
                 screen.OnPauseButtonClicked();

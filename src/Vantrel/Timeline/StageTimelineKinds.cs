@@ -1,3 +1,4 @@
+using Vantrel.Enemy;
 using Vantrel.Engine;
 
 namespace Vantrel.Timeline;
@@ -10,8 +11,17 @@ public static class StageTimelineKinds
 {
     public const string BossTrackName = "BossTrack";
     public const string BossClipName = "BossClip";
+    public const string WaveTrackName = "WaveTrack";
+    public const string CameraTrackName = "CameraTrack";
 
     public static TimelineTypeRegistry Registry { get; } = new TimelineTypeRegistry()
         .RegisterTrack(BossTrackName, _ => new BossTrack())
-        .RegisterClip(BossClipName, _ => new BossClip());
+        .RegisterClip(BossClipName, _ => new BossClip())
+        // A wave track without an enemy type is a mistake, not a crowd of pumpkins.
+        .RegisterTrack(WaveTrackName, f => new WaveTrack(f.Has("enemyType") ? f.GetEnum<EnemyType>("enemyType") : throw f.Error("enemyType", "missing; a wave track needs the enemy type it spawns.")))
+        .RegisterClip(nameof(BurstWave), BurstWave.Read)
+        .RegisterClip(nameof(ContinuousWave), ContinuousWave.Read)
+        .RegisterClip(nameof(MaintainWave), MaintainWave.Read)
+        .RegisterTrack(CameraTrackName, _ => new CameraTrack())
+        .RegisterClip(nameof(CameraControl), CameraControl.Read);
 }

@@ -68,7 +68,7 @@ public sealed class ReaderMessagesTests
         { Reader.Settings, """{ "gameSceneName": 3 }""",
             "project_settings.json: gameSceneName: expected text, found 3; 'Game' is used." },
         { Reader.Bodies, $$"""{ "bodies": [ { "name": "a", "kind": "Vantrel.Player.PlayerBehavior", "sprites": "s", {{Animations}} } {{GoodBody}} ] }""",
-            "bodies.json: bodies[0].kind: unknown body kind 'Vantrel.Player.PlayerBehavior' (known: character); the body is left out." },
+            "bodies.json: bodies[0].kind: unknown body kind 'Vantrel.Player.PlayerBehavior' (known: character, enemy, ranged enemy); the body is left out." },
         { Reader.Bodies, $$"""{ "bodies": [ { "name": "a", "kind": "character", "sprites": "s", "animations": [ { "state": "Idle", "count": 4, "fps": 6 } ] } {{GoodBody}} ] }""",
             "bodies.json: bodies[0].animations: no 'Walk' animation, which a character body needs; the body is left out." },
         { Reader.Bodies, $$"""{ "bodies": [ { "name": "a", "kind": "character", "sprites": "s", "shadowSize": -1, {{Animations}} } ] }""",

@@ -6,8 +6,8 @@ using System.Text.Unicode;
 namespace Vantrel.Headless;
 
 /// <summary>
-/// `run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR`: plays the real
-/// game scene headless, as fast as it can, for S seconds of game time or until the run ends, and prints
+/// `run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal]`: plays
+/// the real game scene headless (with --immortal the character cannot die, so a whole stage plays out), as fast as it can, for S seconds of game time or until the run ends, and prints
 /// one JSON object with the outcome; every error and warning line logged on the way goes to stderr.
 /// Exit 0 unless something threw.
 /// </summary>
@@ -15,7 +15,7 @@ public static class RunCommand
 {
     public static void Register() =>
         HeadlessMain.Add(new HeadlessMain.Command("run",
-            "run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR: play a stage headless, print a JSON report", Run));
+            "run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal]: play a stage headless, print a JSON report", Run));
 
     static readonly JsonSerializerOptions json = new()
     {
@@ -32,9 +32,15 @@ public static class RunCommand
         int? seed = null;
         var bot = RunBot.Idle;
         string? dataDirectory = null;
+        bool immortal = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            if (a == "--immortal")
+            {
+                immortal = true;
+                continue;
+            }
             string? v = i + 1 < args.Length ? args[++i] : null;
             bool ok = a switch
             {
@@ -67,7 +73,7 @@ public static class RunCommand
         }
 
         RunReport report;
-        var session = new RunSession(stage, character, seed, bot, dir);
+        var session = new RunSession(stage, character, seed, bot, dir) { Immortal = immortal };
         try
         {
             session.Run(seconds);

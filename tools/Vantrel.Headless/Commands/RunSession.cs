@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Enemy;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Scenes;
@@ -20,6 +21,7 @@ public sealed class RunSession : IDisposable
     /// <summary>Frames allowed for the scene changes before the run itself starts.</summary>
     const int LoadingFrameLimit = 600;
     const float WanderTurnSeconds = 1.5f;
+    const float ImmortalHP = 1e9f;
 
     readonly FixedMovementInput movement = new();
     readonly IMovementInput previousMovement;
@@ -48,6 +50,10 @@ public sealed class RunSession : IDisposable
     public double RunSeconds { get; private set; }
     public int Exceptions => exceptions;
     public int ErrorLines => errors;
+    /// <summary>The character's HP is topped up every frame, so the run lasts the whole stage.</summary>
+    public bool Immortal { get; init; }
+    /// <summary>The most enemies alive at once, checked after every frame.</summary>
+    public int EnemiesAliveMax { get; private set; }
 
     /// <summary>The error and warning lines logged during the run, each as "error: ..." or "warning: ...".</summary>
     public IReadOnlyList<string> Problems
@@ -78,8 +84,15 @@ public sealed class RunSession : IDisposable
             movement.MovementValue = dir * GameRandom.Range(0.4f, 1f);
         }
         double before = Runtime.Clock.GameTime;
+        // A crowd can deal more than any real HP in one frame; an immortal character gets an endless bar.
+        if (Immortal && PlayerBehavior.instance?.healthbar is { } bar && bar.HP > 0f)
+        {
+            if (bar.MaxHP < ImmortalHP) bar.ChangeMaxHP(ImmortalHP, false);
+            bar.AddHP(ImmortalHP);
+        }
         Runtime.Step(FrameDelta);
         Frames++;
+        if (StageController.EnemiesSpawner is { } spawner && spawner.AliveCount > EnemiesAliveMax) EnemiesAliveMax = spawner.AliveCount;
         if (Controller is { State: not StageRunState.Created }) RunSeconds += Runtime.Clock.GameTime - before;
     }
 
@@ -107,6 +120,7 @@ public sealed class RunSession : IDisposable
         Runtime.MakeCurrent();
         var controller = Controller;
         var player = PlayerBehavior.instance;
+        var spawner = StageController.EnemiesSpawner;
         string result = controller?.State switch
         {
             StageRunState.Complete => "complete",
@@ -123,9 +137,10 @@ public sealed class RunSession : IDisposable
             Hp: player?.healthbar?.HP ?? 0f,
             MaxHp: player?.healthbar?.MaxHP ?? 0f,
             Level: 1,
-            Kills: 0,
-            EnemiesAlive: 0,
-            EnemiesAliveMax: 0,
+            Kills: spawner?.EnemiesDiedCounter ?? 0,
+            EnemiesSpawned: spawner?.EnemiesSpawned ?? 0,
+            EnemiesAlive: spawner?.AliveCount ?? 0,
+            EnemiesAliveMax: Math.Max(EnemiesAliveMax, spawner?.EnemiesAliveMax ?? 0),
             MaxReachedStageId: controller?.StageSave.MaxReachedStageId ?? 0,
             Frames: Frames,
             GameSeconds: Math.Round(RunSeconds, 3),
@@ -147,5 +162,5 @@ public sealed class RunSession : IDisposable
 /// <summary>What a headless run printed: the outcome and the counters a tester compares between runs.</summary>
 public sealed record RunReport(
     int Stage, string StageName, string Character, string Result, double TimelineTime, double TimelineLength,
-    float Hp, float MaxHp, int Level, int Kills, int EnemiesAlive, int EnemiesAliveMax, int MaxReachedStageId,
+    float Hp, float MaxHp, int Level, int Kills, int EnemiesSpawned, int EnemiesAlive, int EnemiesAliveMax, int MaxReachedStageId,
     int Frames, double GameSeconds, int Exceptions, int ErrorLines);

@@ -1,6 +1,7 @@
 using Vantrel.Art;
 using System.Numerics;
 using Vantrel.Easing;
+using Vantrel.Enemy;
 using Vantrel.Engine;
 using Vantrel.Field;
 using Vantrel.Player;
@@ -31,7 +32,8 @@ public static class GameScene
         new GameObject("Easing Manager").AddComponent<EasingManager>();
         var director = new GameObject("Director").AddComponent<TimelinePlayer>();
         var field = new GameObject("Field").AddComponent<StageFieldManager>();
-        var pools = new GameObject("Pools").AddComponent<PoolsManager>();
+        var pools = BuildPools();
+        var spawner = new GameObject("Enemies Spawner").AddComponent<EnemiesSpawner>();
 
         var player = PlayerPrefab.Create().Instantiate();
         var cameraManager = BuildCamera(player.Transform);
@@ -39,6 +41,7 @@ public static class GameScene
         var ground = new GameObject("Ground");
         ground.AddComponent<TiledGround>().ViewCamera = cameraManager.MainCamera ?? cameraManager.GetComponent<Camera>();
 
+        var worldText = BuildWorldSpaceText();
         var gameScreen = GameScreenView.Build();
         // The joystick belongs to the in-run screen: it goes away with it when a run ends.
         Input.JoystickOverlay.Build(host: gameScreen.canvas?.GetComponent<Canvas>());
@@ -49,6 +52,8 @@ public static class GameScene
         controller.database = StagesCatalogue.Default;
         controller.director = director;
         controller.fieldManager = field;
+        controller.spawner = spawner;
+        controller.worldSpaceTextManager = worldText;
         controller.poolsManager = pools;
         controller.cameraManager = cameraManager;
         controller.gameScreen = gameScreen;
@@ -56,6 +61,28 @@ public static class GameScene
         controller.stageFailedScreen = failed;
 
         DeveloperActions.AddIfEnabled();
+    }
+
+    /// <summary>The run's named pools: the warning circles bosses show before their attacks land.</summary>
+    static PoolsManager BuildPools()
+    {
+        var go = new GameObject("Pools");
+        go.SetActive(false);
+        var pools = go.AddComponent<PoolsManager>();
+        string circle = EnemiesCatalogue.Default.warningCircle;
+        if (circle.Length > 0) pools.preloadedPools.Add(new PoolData(WarningCircleBehavior.PoolName, WarningCircleBehavior.Template(circle), 4));
+        go.SetActive(true);
+        return pools;
+    }
+
+    /// <summary>The floating damage numbers, on a canvas under the in-run screen.</summary>
+    static WorldSpaceTextManager BuildWorldSpaceText()
+    {
+        var canvas = ShellUI.Canvas("World Space Text", 5);
+        var manager = canvas.GameObject.AddComponent<WorldSpaceTextManager>();
+        manager.canvasRect = canvas.RectTransform;
+        manager.textIndicatorPrefab = WorldSpaceTextManager.DefaultIndicator();
+        return manager;
     }
 
     static CameraManager BuildCamera(Transform target)

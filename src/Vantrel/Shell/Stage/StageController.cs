@@ -1,3 +1,4 @@
+using Vantrel.Enemy;
 using Vantrel.Engine;
 using Vantrel.Field;
 using Vantrel.Player;
@@ -24,6 +25,8 @@ public sealed class StageController : Behaviour
     public StagesDatabase? database;
     public TimelinePlayer? director;
     public StageFieldManager? fieldManager;
+    public EnemiesSpawner? spawner;
+    public WorldSpaceTextManager? worldSpaceTextManager;
     public PoolsManager? poolsManager;
     public CameraManager? cameraManager;
     public GameScreenBehavior? gameScreen;
@@ -52,6 +55,8 @@ public sealed class StageController : Behaviour
 
     public static TimelinePlayer? Director => Live?.director;
     public static StageFieldManager? FieldManager => Live?.fieldManager;
+    public static EnemiesSpawner? EnemiesSpawner => Live?.spawner;
+    public static WorldSpaceTextManager? WorldSpaceTextManager => Live?.worldSpaceTextManager;
     public static PoolsManager? PoolsManager => Live?.poolsManager;
     public static CameraManager? CameraController => Live?.cameraManager;
     public static GameScreenBehavior? GameScreen => Live?.gameScreen;
@@ -87,6 +92,7 @@ public sealed class StageController : Behaviour
         if (director != null) director.Asset = stage.Timeline;
 
         // The per-run managers start in a fixed order: enemies, experience, drops, field, abilities, camera.
+        spawner?.Init(director, stageSave);
         cameraManager?.Init(stage);
 
         subscribedPlayer = PlayerBehavior.instance;
@@ -174,9 +180,10 @@ public sealed class StageController : Behaviour
     {
         var controller = Live;
         var player = PlayerBehavior.instance;
-        // Clearing the enemies around the player (damage x 1000) joins here with the enemies spawner.
         if (controller != null)
         {
+            // Every common enemy takes the player's damage x 1000: the crowd around the body clears.
+            if (player != null) controller.spawner?.DealDamageToAllEnemies(player.Damage * ReviveClearDamageFactor);
             controller.gameScreen?.Show(null);
             controller.State = StageRunState.Playing;
         }

@@ -1,0 +1,151 @@
+using Vantrel.Shell;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Vantrel.Enemy;
+using Vantrel.Engine;
+using Vantrel.Player;
+using Vantrel.Scenes;
+
+namespace Vantrel.Benchmarks.Scenes;
+
+/// <summary>
+/// One frame of a stage at the enemy cap, as the window runs it at 120 frames a second: the real game
+/// scene of stage 0 with the timeline held, 500 enemies of five kinds chasing the wandering character
+/// with their triggers and the spawner's relocation checks, 60 enemy shots in flight (topped up as they
+/// end), and 200 damage numbers a second from hits spread over the crowd. <see cref="Frame"/> is the game
+/// logic and physics of the frame; <see cref="FrameAndRenderList"/> adds building the render list.
+/// A warm frame should allocate nothing. The setup prints the render list's sprite count and an estimate
+/// of the host's draw calls (one batch per run of one texture and clip).
+/// </summary>
+[MemoryDiagnoser]
+public class EnemyCapFrameBenchmark
+{
+    const float FrameDelta = 1f / 120f;
+    const int Shots = 60;
+    const float NumbersPerSecond = 200f;
+    static readonly EnemyType[] kinds = { EnemyType.Pumpkin, EnemyType.Bat, EnemyType.Slime, EnemyType.Vampire, EnemyType.Jellyfish };
+
+    Runtime runtime = null!;
+    RenderSystem render = null!;
+    EnemiesSpawner spawner = null!;
+    readonly List<SimpleEnemyProjectileBehavior> shots = new(Shots);
+    Pool.PoolComponent<SimpleEnemyProjectileBehavior> shotPool = null!;
+    readonly FixedMovementInput movement = new();
+    string dataDirectory = null!;
+    float numberDebt;
+    int hitIndex, frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataDirectory = Path.Combine(Path.GetTempPath(), "vantrel-bench-cap-" + Environment.ProcessId);
+        PlayerServices.Movement = movement;
+        runtime = new Runtime(new RuntimeOptions { Seed = 11, DataDirectory = dataDirectory });
+        render = runtime.GetSystem<RenderSystem>();
+        GameScenes.RegisterAll(runtime);
+        GameBoot.Start(runtime, 0, 0);
+        for (int i = 0; i < 600 && StageController.EnemiesSpawner == null; i++) runtime.Step(FrameDelta);
+        runtime.Step(FrameDelta);
+        StageController.Director!.Pause();
+        spawner = StageController.EnemiesSpawner!;
+        var bar = PlayerBehavior.instance!.healthbar!;
+        bar.ChangeMaxHP(1e12f, false);
+        bar.AddHP(1e12f);
+
+        for (int i = 0; spawner.AliveCount < EnemiesSpawner.DefaultCap; i++)
+        {
+            spawner.Spawn(kinds[i % kinds.Length], null, i % 3 == 0, 20);
+        }
+        foreach (var e in spawner.Enemies) e.HP = e.MaxHP = 1e9f;
+        var shotData = EnemiesCatalogue.Default.shots[0];
+        shotPool = new Pool.PoolComponent<SimpleEnemyProjectileBehavior>("Bench Shots", shotData.Template, Shots + 10, null, false);
+
+        // Warm: every pool, list and cached text reaches its working size.
+        for (int i = 0; i < 2400; i++) FrameAndRenderList();
+        var list = render.Build();
+        Console.WriteLine($"// cap frame: {spawner.AliveCount} enemies, {shots.Count} shots, {Vantrel.UI.WorldSpaceTextManager.instance?.Count ?? 0} numbers, " +
+                          $"{list.SpriteCount} world sprites, {list.Screen.Count} screen items, about {EstimateDrawCalls(list)} draw calls");
+    }
+
+    [Benchmark]
+    public int Frame()
+    {
+        Steer();
+        TopUpShots();
+        HitTheCrowd();
+        runtime.Step(FrameDelta);
+        frame++;
+        return spawner.AliveCount;
+    }
+
+    [Benchmark]
+    public int FrameAndRenderList()
+    {
+        Frame();
+        return render.Build().SpriteCount;
+    }
+
+    void Steer()
+    {
+        // A new heading every two seconds, as the wander bot does.
+        if (frame % 240 == 0)
+        {
+            float a = frame / 240 * 2.3999632f;
+            movement.MovementValue = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.8f;
+        }
+    }
+
+    void TopUpShots()
+    {
+        for (int i = shots.Count - 1; i >= 0; i--)
+            if (!shots[i].IsActive) shots.RemoveAt(i);
+        var center = PlayerBehavior.CenterPosition;
+        while (shots.Count < Shots)
+        {
+            var shot = shotPool.GetEntity();
+            float a = (frame * 7 + shots.Count * 13) % 360 * (MathF.PI / 180f);
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            shot.Damage = 0f;
+            shot.Init(center - dir * 6f, dir);
+            shots.Add(shot);
+        }
+    }
+
+    void HitTheCrowd()
+    {
+        numberDebt += NumbersPerSecond * FrameDelta;
+        var enemies = spawner.Enemies;
+        while (numberDebt >= 1f)
+        {
+            numberDebt -= 1f;
+            // Walking the crowd, so each enemy is hit far less often than its 0.2 s number throttle.
+            hitIndex = (hitIndex + 37) % enemies.Count;
+            enemies[hitIndex].TakeDamage(3f);
+        }
+    }
+
+    /// <summary>The host draws the world in one batch, then one batch per run of screen items that share a texture and a clip.</summary>
+    static int EstimateDrawCalls(RenderList list)
+    {
+        int calls = list.SpriteCount > 0 ? 1 : 0;
+        ScreenDrawKind? kind = null;
+        Rect? clip = null;
+        foreach (var item in list.Screen)
+        {
+            var itemClip = item.Kind == ScreenDrawKind.Text ? item.Text.Clip ?? item.Clip : item.Clip;
+            if (kind != item.Kind || itemClip != clip) calls++;
+            if (item.Kind == ScreenDrawKind.Sprite && item.RadialFill > 0f && item.RadialFill < 1f) calls += 2;
+            kind = item.Kind;
+            clip = itemClip;
+        }
+        return calls;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        runtime.Dispose();
+        PlayerServices.Reset();
+        try { Directory.Delete(dataDirectory, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,73 @@
+using Vantrel.Shell;
+using Vantrel.Enemy;
+using Vantrel.Engine;
+using Vantrel.Headless;
+using Vantrel.Player;
+using Vantrel.Tests.Save;
+using Vantrel.Tests.Shell;
+using Vantrel.Timeline;
+
+namespace Vantrel.Tests.Enemy;
+
+/// <summary>The spawner inside the real game scene: started by the stage controller, cleared by a revive, bounded by the cap.</summary>
+public sealed class EnemiesInARunTests
+{
+    /// <summary>One stage whose single wave streams far more enemies than the cap.</summary>
+    static StagesDatabase Flood(float seconds, float perSecond)
+    {
+        var timeline = new TimelineAsset("Flood") { Duration = seconds };
+        timeline.AddTrack(new WaveTrack(EnemyType.Bat)).AddClip(new ContinuousWave { continuousSpawnPerSecond = perSecond }, 0, seconds);
+        var db = new StagesDatabase();
+        db.stages.Add(new StageData { displayName = "Flood", timeline = timeline });
+        return db;
+    }
+
+    [Fact]
+    public void TheStageControllerStartsTheSpawnerAndAReviveClearsTheCrowd()
+    {
+        using var game = new ShellFixture(Flood(30f, 20f));
+        var controller = game.StartRun(0);
+        game.Frames(60);
+        var spawner = StageController.EnemiesSpawner!;
+        Assert.True(spawner.AliveCount >= 15, $"{spawner.AliveCount} alive");
+        Assert.True(spawner.Pools.ContainsKey(EnemyType.Bat));
+        // Bosses find their warning circles in the run's pools.
+        var circle = StageController.PoolsManager!.GetEntity<WarningCircleBehavior>(WarningCircleBehavior.PoolName);
+        Assert.NotNull(circle);
+        circle!.GameObject.SetActive(false);
+
+        PlayerBehavior.instance!.TakeDamage(1e6f);
+        game.Frames(40);
+        Assert.Equal(StageRunState.Failed, controller.State);
+        int alive = spawner.AliveCount;
+        controller.stageFailedScreen!.OnRevivePressed();
+        // Every bat had far less HP than the player's damage x 1000; each counts as a kill.
+        Assert.Equal(0, spawner.AliveCount);
+        Assert.Equal(alive, spawner.EnemiesDiedCounter);
+        Assert.Equal(alive, game.Stage.EnemiesKilled);
+    }
+
+    [Fact]
+    public void AWanderingRunReachesTheCapAndNeverPassesIt()
+    {
+        using var dir = new TempDirectory();
+        StagesCatalogue.SetDefault(Flood(20f, 40f));
+        try
+        {
+            RunReport report;
+            using (var run = new RunSession(stage: 0, character: 0, seed: 3, RunBot.Wander, dir.Path) { Immortal = true })
+            {
+                run.Run(20.0);
+                report = run.Report();
+            }
+            Assert.Equal("complete", report.Result);
+            Assert.Equal(EnemiesSpawner.DefaultCap, report.EnemiesAliveMax);
+            Assert.Equal(EnemiesSpawner.DefaultCap, report.EnemiesSpawned);
+            Assert.Equal((0, 0, 0), (report.Exceptions, report.ErrorLines, report.Kills));
+        }
+        finally
+        {
+            StagesCatalogue.SetDefault(null);
+        }
+    }
+}

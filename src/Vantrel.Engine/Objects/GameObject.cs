@@ -12,7 +12,10 @@ public sealed class GameObject : EngineObject
     internal Scene? scene;
 
     public Transform Transform { get; }
-    public int Layer { get; set; }
+    int layer;
+
+    /// <summary>The collision layer (0 to 31); colliders take a change at the next search or query.</summary>
+    public int Layer { get => layer; set { layer = value; Transform.CollidersChanged(); } }
     public string Tag { get; set; } = "Untagged";
 
     public GameObject(string name = "GameObject")

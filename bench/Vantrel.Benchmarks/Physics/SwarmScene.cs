@@ -18,6 +18,7 @@ public sealed class SwarmScene : IDisposable
     readonly Rigidbody2D player;
     readonly Rigidbody2D[] enemies;
     readonly float[] enemyRadius, enemyPhase;
+    readonly Vector2[] enemyHeading, enemyTurn;
     readonly Rigidbody2D[] shots;
     readonly Transform[] pickups;
     public readonly float MagnetRadius = 1.5f;
@@ -41,12 +42,18 @@ public sealed class SwarmScene : IDisposable
         enemies = new Rigidbody2D[enemyCount];
         enemyRadius = new float[enemyCount];
         enemyPhase = new float[enemyCount];
+        enemyHeading = new Vector2[enemyCount];
+        enemyTurn = new Vector2[enemyCount];
         for (int i = 0; i < enemyCount; i++)
         {
             enemyRadius[i] = GameRandom.Range(1f, 9f);
             enemyPhase[i] = GameRandom.Range(0f, 2f * MathF.PI);
             var p = new Vector2(MathF.Cos(enemyPhase[i]), MathF.Sin(enemyPhase[i])) * enemyRadius[i];
             enemies[i] = Body("enemy" + i, EnemyLayer, p, 0.4f);
+            // Circling at its own distance: the heading turns by the same small angle every step.
+            enemyHeading[i] = new Vector2(-MathF.Sin(enemyPhase[i]), MathF.Cos(enemyPhase[i]));
+            float turn = EnemySpeed / enemyRadius[i] * Runtime.Clock.FixedDeltaTime;
+            enemyTurn[i] = new Vector2(MathF.Cos(turn), MathF.Sin(turn));
         }
         shots = new Rigidbody2D[shotCount];
         for (int i = 0; i < shotCount; i++)
@@ -85,8 +92,11 @@ public sealed class SwarmScene : IDisposable
         for (int i = 0; i < enemies.Length; i++)
         {
             // Each enemy circles the player at its own distance: the crowd stays dense and keeps moving.
-            double a = enemyPhase[i] + EnemySpeed * time / enemyRadius[i];
-            enemies[i].Velocity = new Vector2((float)-Math.Sin(a), (float)Math.Cos(a)) * EnemySpeed + player.Velocity;
+            var h = enemyHeading[i];
+            var t = enemyTurn[i];
+            h = new Vector2(h.X * t.X - h.Y * t.Y, h.X * t.Y + h.Y * t.X);
+            enemyHeading[i] = h;
+            enemies[i].Velocity = h * EnemySpeed + player.Velocity;
         }
         var origin = player.Position;
         for (int i = 0; i < shots.Length; i++)

@@ -10,7 +10,8 @@ public abstract class Collider2D : SwitchableComponent
 {
     internal readonly RegistrySlot physicsSlot = new();
     internal Rigidbody2D? body;
-    internal readonly List<Collider2D> touching = new(2);
+    /// <summary>Live contacts of this collider, in the order they began.</summary>
+    internal readonly List<PhysicsWorld.Contact> contacts = new(2);
     internal Rect cachedBounds;
     // The world shape as the grid last took it, so pair tests and queries don't walk the transform chain.
     // It is taken again whenever the transform, the shape's own values or the object's layer change.
@@ -20,8 +21,6 @@ public abstract class Collider2D : SwitchableComponent
     internal PhysicsWorld? world;
     /// <summary>This collider's entry in the world's grid while registered, else -1.</summary>
     internal int proxy = -1;
-    /// <summary>Waiting in the world's list of changed shapes.</summary>
-    internal bool queued;
     /// <summary>The next collider on the same transform (the transform tells them all when it moves).</summary>
     internal Collider2D? nextOnTransform;
 
@@ -66,9 +65,7 @@ public abstract class Collider2D : SwitchableComponent
     /// <summary>The world shape may differ now: the grid takes it again before the next search or query.</summary>
     internal void ShapeChanged()
     {
-        if (queued || proxy < 0) return;
-        queued = true;
-        world!.Changed(this);
+        if (proxy >= 0) world!.Changed(proxy);
     }
 
     internal override void OnActivated() => Register();

@@ -17,19 +17,21 @@ public sealed class PhysicsWorld : EngineSystem
     readonly bool[] ignoreLayers = new bool[32 * 32];
     /// <summary>For each layer, the layers it meets (bit set): the first test of every candidate pair.</summary>
     readonly uint[] meets = CreateMeets();
-    readonly Dictionary<long, Contact> contacts = new(1024);
     readonly List<Contact> liveContacts = new(1024);
     readonly Stack<Contact> freeContacts = new(256);
     readonly List<Contact> retired = new(64);
     readonly List<ContactEvent> events = new(256);
     readonly SpatialGrid grid = new();
     /// <summary>Colliders whose shape changed since the grid last took them (moved, resized, new, other layer).</summary>
-    readonly List<Collider2D> changed = new(1024);
+    readonly List<int> changed = new(1024);
     readonly List<Collider2D> hits = new(64);
+    readonly int[] groupLayer = new int[32], groupStart = new int[33];
+    PairEntry[] pairEntries = new PairEntry[64];
     int stamp;
     int delivering;
 
-    sealed class Contact
+    /// <summary>A touching pair; each side keeps it in its own short list, so finding one needs no hashing.</summary>
+    internal sealed class Contact
     {
         public Collider2D A = null!, B = null!;
         public int Stamp;
@@ -98,18 +100,28 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Queues a collider whose world shape may have changed; the grid takes it before the next search or query.</summary>
-    internal void Changed(Collider2D c) => changed.Add(c);
+    internal void Changed(int proxy)
+    {
+        ref var p = ref grid.Proxies[proxy];
+        if (p.Queued) return;
+        p.Queued = true;
+        changed.Add(proxy);
+    }
 
     /// <summary>Brings the grid up to date with every shape changed since the last time.</summary>
     void SyncGrid()
     {
+        var proxies = grid.Proxies;
         for (int i = 0; i < changed.Count; i++)
         {
-            var c = changed[i];
-            c.queued = false;
-            if (c.proxy < 0) continue;
+            int id = changed[i];
+            ref var p = ref proxies[id];
+            // A proxy freed since it was queued is no longer queued (and one made anew queued itself).
+            if (!p.Queued) continue;
+            p.Queued = false;
+            var c = p.Collider!;
             c.CacheShape();
-            grid.Update(c.proxy, c.cachedBounds, c.shapeLayer);
+            grid.Update(id, c.cachedBounds, c.shapeLayer);
         }
         changed.Clear();
     }
@@ -175,14 +187,9 @@ public sealed class PhysicsWorld : EngineSystem
     void EndContactsOf(Collider2D c)
     {
         // Handlers may end other contacts of c meanwhile, so take one at a time from the live list.
-        while (c.touching.Count > 0)
+        while (c.contacts.Count > 0)
         {
-            var other = c.touching[^1];
-            if (!contacts.TryGetValue(Key(c, other), out var contact))
-            {
-                c.touching.RemoveAt(c.touching.Count - 1);
-                continue;
-            }
+            var contact = c.contacts[^1];
             EndContact(contact);
             DeliverExit(contact);
             Retire(contact);
@@ -191,15 +198,14 @@ public sealed class PhysicsWorld : EngineSystem
 
     void EndContact(Contact contact)
     {
-        contacts.Remove(Key(contact.A, contact.B));
         int i = contact.ListIndex, last = liveContacts.Count - 1;
         liveContacts[i] = liveContacts[last];
         liveContacts[i].ListIndex = i;
         liveContacts.RemoveAt(last);
         contact.ListIndex = -1;
         contact.Live = false;
-        contact.A.touching.Remove(contact.B);
-        contact.B.touching.Remove(contact.A);
+        contact.A.contacts.Remove(contact);
+        contact.B.contacts.Remove(contact);
     }
 
     void Retire(Contact contact)
@@ -292,34 +298,78 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// Pairs within each cell, layer matrix first, then bounds. A pair sharing several cells is taken only
-    /// in the first cell of the block they share, so no pair is considered twice.
+    /// Pairs within each cell. A cell's proxies are sorted by layer, so only groups of layers that meet
+    /// are paired at all (a crowd of enemies costs nothing among itself). Each cell's proxies are first
+    /// copied side by side with their bounds, so the pair loops read memory in order. A pair sharing
+    /// several cells is taken only in the first cell of the block they share, so none is seen twice.
     /// </summary>
     void SearchCells()
     {
         var proxies = grid.Proxies;
         var cells = grid.Cells;
         var meet = meets;
+        var groupLayer = this.groupLayer;
+        var groupStart = this.groupStart;
         for (int k = 0; k < grid.CellCount; k++)
         {
             ref var cell = ref cells[k];
             var items = cell.Items;
             int count = cell.Count;
+            if (count < 2) continue;
+            if (pairEntries.Length < count) pairEntries = new PairEntry[Math.Max(count, pairEntries.Length * 2)];
+            var entries = pairEntries;
+            int groups = 0;
+            uint present = 0;
             for (int i = 0; i < count; i++)
             {
-                ref var a = ref proxies[items[i]];
-                uint mask = meet[a.Layer];
+                int id = items[i];
+                ref var p = ref proxies[id];
+                entries[i] = new PairEntry { XMin = p.XMin, YMin = p.YMin, XMax = p.XMax, YMax = p.YMax, X0 = p.X0, Y0 = p.Y0, Id = id };
+                if (groups > 0 && groupLayer[groups - 1] == p.Layer) continue;
+                groupLayer[groups] = p.Layer;
+                groupStart[groups++] = i;
+                present |= 1u << p.Layer;
+            }
+            groupStart[groups] = count;
+            for (int ga = 0; ga < groups; ga++)
+            {
+                uint mask = meet[groupLayer[ga]] & present;
                 if (mask == 0) continue;
-                for (int j = i + 1; j < count; j++)
+                for (int gb = ga; gb < groups; gb++)
                 {
-                    ref var b = ref proxies[items[j]];
-                    if ((mask & (1u << b.Layer)) == 0) continue;
-                    if (!(b.XMax > a.XMin && b.XMin < a.XMax && b.YMax > a.YMin && b.YMin < a.YMax)) continue;
-                    if (Math.Max(a.X0, b.X0) != cell.X || Math.Max(a.Y0, b.Y0) != cell.Y) continue;
-                    Consider(a.Collider!, b.Collider!);
+                    if ((mask & (1u << groupLayer[gb])) == 0) continue;
+                    int a0 = groupStart[ga], a1 = groupStart[ga + 1], b0 = groupStart[gb], b1 = groupStart[gb + 1];
+                    if (ga == gb)
+                    {
+                        for (int i = a0; i < a1 - 1; i++)
+                            for (int j = i + 1; j < a1; j++) PairIfTouching(cell.X, cell.Y, ref entries[i], ref entries[j]);
+                    }
+                    else
+                    {
+                        // The smaller group outside: a few shots among many enemies make a few long inner loops.
+                        if (a1 - a0 > b1 - b0) { (a0, b0) = (b0, a0); (a1, b1) = (b1, a1); }
+                        for (int i = a0; i < a1; i++)
+                            for (int j = b0; j < b1; j++) PairIfTouching(cell.X, cell.Y, ref entries[i], ref entries[j]);
+                    }
                 }
             }
         }
+    }
+
+    /// <summary>A proxy's bounds copied beside its cell neighbours for the pair loops.</summary>
+    struct PairEntry
+    {
+        public float XMin, YMin, XMax, YMax;
+        public int X0, Y0, Id;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    void PairIfTouching(int cellX, int cellY, ref PairEntry a, ref PairEntry b)
+    {
+        if (!(b.XMax > a.XMin && b.XMin < a.XMax && b.YMax > a.YMin && b.YMin < a.YMax)) return;
+        if (Math.Max(a.X0, b.X0) != cellX || Math.Max(a.Y0, b.Y0) != cellY) return;
+        var proxies = grid.Proxies;
+        Consider(proxies[a.Id].Collider!, proxies[b.Id].Collider!);
     }
 
     /// <summary>Colliders kept out of the cells meet every other collider (two large ones once).</summary>
@@ -338,6 +388,7 @@ public sealed class PhysicsWorld : EngineSystem
                 if (other.Collider == null || other.Collider == big.Collider) continue;
                 if (other.IsLarge && other.LargeIndex < l) continue;
                 if ((mask & (1u << other.Layer)) == 0) continue;
+                if (!(other.XMax > big.XMin && other.XMin < big.XMax && other.YMax > big.YMin && other.YMin < big.YMax)) continue;
                 Consider(big.Collider!, other.Collider);
             }
         }
@@ -345,20 +396,19 @@ public sealed class PhysicsWorld : EngineSystem
 
     void Consider(Collider2D a, Collider2D b)
     {
-        // The callers tested the layer matrix; bounds next, since large shapes meet everyone.
-        if (!a.cachedBounds.Overlaps(b.cachedBounds)) return;
+        // The callers tested the layer matrix and the bounds, and meet each pair once a step.
         if (!Takes(a) || !Takes(b)) return; // a body that does not simulate takes no part
         if (a.body != null && a.body == b.body) return;
         // Two shapes of one object never touch each other.
         if (a.GameObject == b.GameObject) return;
-        long key = Key(a, b);
-        if (contacts.TryGetValue(key, out var existing))
+        // A contact not seen overlapping this step ends, so a pair apart needs no look-up at all.
+        if (!Shapes.OverlapCached(a, b)) return;
+        var existing = FindContact(a, b);
+        if (existing != null)
         {
-            if (existing.Stamp == stamp) return; // found in another cell already
-            if (Shapes.OverlapCached(a, b)) existing.Stamp = stamp;
+            existing.Stamp = stamp;
             return;
         }
-        if (!Shapes.OverlapCached(a, b)) return;
         var first = a.InstanceId < b.InstanceId ? a : b;
         var second = first == a ? b : a;
         var contact = freeContacts.Count > 0 ? freeContacts.Pop() : new Contact();
@@ -369,16 +419,22 @@ public sealed class PhysicsWorld : EngineSystem
         contact.Live = true;
         contact.ListIndex = liveContacts.Count;
         liveContacts.Add(contact);
-        contacts[key] = contact;
-        first.touching.Add(second);
-        second.touching.Add(first);
+        first.contacts.Add(contact);
+        second.contacts.Add(contact);
         events.Add(new ContactEvent(contact, true));
     }
 
-    static long Key(Collider2D a, Collider2D b)
+    /// <summary>The live contact of two colliders, looked up in the shorter of their lists.</summary>
+    static Contact? FindContact(Collider2D a, Collider2D b)
     {
-        int lo = Math.Min(a.InstanceId, b.InstanceId), hi = Math.Max(a.InstanceId, b.InstanceId);
-        return ((long)lo << 32) | (uint)hi;
+        if (b.contacts.Count < a.contacts.Count) (a, b) = (b, a);
+        var list = a.contacts;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var contact = list[i];
+            if (contact.A == b || contact.B == b) return contact;
+        }
+        return null;
     }
 
     /// <summary>
@@ -653,7 +709,8 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Colliders currently in contact with the given one.</summary>
     public int GetContacts(Collider2D c, List<Collider2D> results)
     {
-        results.AddRange(c.touching);
-        return c.touching.Count;
+        var list = c.contacts;
+        for (int i = 0; i < list.Count; i++) results.Add(list[i].A == c ? list[i].B : list[i].A);
+        return list.Count;
     }
 }

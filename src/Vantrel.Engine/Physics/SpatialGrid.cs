@@ -20,10 +20,13 @@ internal sealed class SpatialGrid
         /// <summary>The block of cells covered, inclusive; only meaningful while <see cref="InCells"/>.</summary>
         public int X0, Y0, X1, Y1;
         public bool InCells, IsLarge;
+        /// <summary>Waiting in the world's list of changed shapes.</summary>
+        public bool Queued;
         /// <summary>Index in <see cref="Large"/> while large.</summary>
         public int LargeIndex;
     }
 
+    /// <summary>A cell's proxies, sorted by layer and in arrival order within a layer.</summary>
     public struct Cell
     {
         public int X, Y;
@@ -82,6 +85,8 @@ internal sealed class SpatialGrid
     {
         ref var p = ref proxies[id];
         p.XMin = bounds.XMin; p.YMin = bounds.YMin; p.XMax = bounds.XMax; p.YMax = bounds.YMax;
+        bool sameLayer = p.Layer == layer;
+        if (!sameLayer && p.InCells) Unplace(id); // cells keep their proxies sorted by layer
         p.Layer = layer;
         float fx0 = MathF.Floor(p.XMin * inverse), fx1 = MathF.Floor(p.XMax * inverse);
         float fy0 = MathF.Floor(p.YMin * inverse), fy1 = MathF.Floor(p.YMax * inverse);
@@ -154,7 +159,12 @@ internal sealed class SpatialGrid
         if (index < 0) index = NewCell(x, y);
         ref var c = ref cells[index];
         if (c.Count == c.Items.Length) Array.Resize(ref c.Items, c.Items.Length * 2);
-        c.Items[c.Count++] = id;
+        // Sorted by layer, in arrival order within a layer: the pair search walks layer groups.
+        var items = c.Items;
+        int layer = proxies[id].Layer, i = c.Count;
+        while (i > 0 && proxies[items[i - 1]].Layer > layer) { items[i] = items[i - 1]; i--; }
+        items[i] = id;
+        c.Count++;
     }
 
     void RemoveFromCell(int x, int y, int id)

@@ -103,13 +103,26 @@ internal sealed class SpatialGrid
             return;
         }
         int x0 = (int)fx0, x1 = (int)fx1, y0 = (int)fy0, y1 = (int)fy1;
-        if (p.InCells && p.X0 == x0 && p.X1 == x1 && p.Y0 == y0 && p.Y1 == y1) return;
-        Unplace(id);
+        if (p.InCells)
+        {
+            if (p.X0 == x0 && p.X1 == x1 && p.Y0 == y0 && p.Y1 == y1) return;
+            // A step into the next cells: leave only the cells left behind, join only the new ones.
+            for (int x = p.X0; x <= p.X1; x++)
+                for (int y = p.Y0; y <= p.Y1; y++)
+                    if (x < x0 || x > x1 || y < y0 || y > y1) RemoveFromCell(x, y, id);
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                    if (x < p.X0 || x > p.X1 || y < p.Y0 || y > p.Y1) AddToCell(x, y, id);
+        }
+        else
+        {
+            Unplace(id);
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                    AddToCell(x, y, id);
+        }
         p.X0 = x0; p.X1 = x1; p.Y0 = y0; p.Y1 = y1;
         p.InCells = true;
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                AddToCell(x, y, id);
     }
 
     /// <summary>Takes a proxy out of its cells (or out of the large list), keeping its bounds.</summary>

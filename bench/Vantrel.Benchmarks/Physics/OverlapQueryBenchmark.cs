@@ -12,6 +12,7 @@ namespace Vantrel.Benchmarks.Physics;
 public class OverlapQueryBenchmark
 {
     const int QueriesPerFrame = 40;
+    static readonly int Enemies = LayerMask.Of(SwarmScene.EnemyLayer);
 
     [Params(500, 2000)]
     public int Colliders;
@@ -39,7 +40,7 @@ public class OverlapQueryBenchmark
         for (int i = 0; i < points.Length; i++)
         {
             found.Clear();
-            total += world.OverlapCircleAll(points[i], 2f, found, LayerMask.Of(SwarmScene.EnemyLayer));
+            total += world.OverlapCircleAll(points[i], 2f, found, Enemies);
         }
         return total;
     }
@@ -52,7 +53,7 @@ public class OverlapQueryBenchmark
         for (int i = 0; i < points.Length; i++)
         {
             found.Clear();
-            total += world.OverlapBoxAll(points[i], new Vector2(4f, 1f), 30f, found, LayerMask.Of(SwarmScene.EnemyLayer));
+            total += world.OverlapBoxAll(points[i], new Vector2(4f, 1f), 30f, found, Enemies);
         }
         return total;
     }

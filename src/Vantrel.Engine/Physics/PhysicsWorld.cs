@@ -24,7 +24,10 @@ public sealed class PhysicsWorld : EngineSystem
     readonly SpatialGrid grid = new();
     /// <summary>Colliders whose shape changed since the grid last took them (moved, resized, new, other layer).</summary>
     readonly List<int> changed = new(1024);
-    readonly List<Collider2D> hits = new(64);
+    // A query's hits and their registration indices, sorted together before they are handed out.
+    Collider2D[] hits = new Collider2D[64];
+    int[] hitOrder = new int[64];
+    int hitCount;
     readonly int[] groupLayer = new int[32], groupStart = new int[33];
     PairEntry[] pairEntries = new PairEntry[64];
     int stamp;
@@ -584,34 +587,33 @@ public sealed class PhysicsWorld : EngineSystem
     Collider2D? First(in QueryShape shape, int layerMask)
     {
         Collect(shape, layerMask);
-        var first = hits.Count > 0 ? hits[0] : null;
-        hits.Clear();
+        var first = hitCount > 0 ? hits[0] : null;
+        ClearHits();
         return first;
     }
 
     int AppendAll(in QueryShape shape, int layerMask, List<Collider2D> results)
     {
         Collect(shape, layerMask);
-        int n = hits.Count;
+        int n = hitCount;
         for (int i = 0; i < n; i++) results.Add(hits[i]);
-        hits.Clear();
+        ClearHits();
         return n;
     }
 
     int WriteAll(in QueryShape shape, int layerMask, Span<Collider2D> results)
     {
         Collect(shape, layerMask);
-        int n = Math.Min(hits.Count, results.Length);
+        int n = Math.Min(hitCount, results.Length);
         for (int i = 0; i < n; i++) results[i] = hits[i];
-        hits.Clear();
+        ClearHits();
         return n;
     }
 
-    /// <summary>Fills <see cref="hits"/> with the colliders the shape touches, in registration order.</summary>
+    /// <summary>Fills <see cref="hits"/> with the colliders the shape touches, sorted into registration order.</summary>
     void Collect(in QueryShape shape, int layerMask)
     {
         SyncGrid();
-        hits.Clear();
         var proxies = grid.Proxies;
         var large = grid.Large;
         for (int i = 0; i < large.Count; i++) TestProxy(ref proxies[large[i]], shape, layerMask);
@@ -643,7 +645,14 @@ public sealed class PhysicsWorld : EngineSystem
                     }
                 }
         }
-        SortByRegistration(hits);
+        if (hitCount > 1) Array.Sort(hitOrder, hits, 0, hitCount);
+    }
+
+    /// <summary>Drops the references, so a query never keeps a destroyed collider alive.</summary>
+    void ClearHits()
+    {
+        Array.Clear(hits, 0, hitCount);
+        hitCount = 0;
     }
 
     void TestProxy(ref SpatialGrid.Proxy p, in QueryShape shape, int layerMask)
@@ -651,19 +660,14 @@ public sealed class PhysicsWorld : EngineSystem
         if (((layerMask >> p.Layer) & 1) == 0) return;
         if (p.XMax < shape.XMin || p.XMin > shape.XMax || p.YMax < shape.YMin || p.YMin > shape.YMax) return;
         var c = p.Collider!;
-        if (Takes(c) && shape.Touches(c)) hits.Add(c);
-    }
-
-    /// <summary>Insertion sort by registration index: hits are few and mostly in order already.</summary>
-    static void SortByRegistration(List<Collider2D> list)
-    {
-        for (int i = 1; i < list.Count; i++)
+        if (!Takes(c) || !shape.Touches(c)) return;
+        if (hitCount == hits.Length)
         {
-            var c = list[i];
-            int key = c.physicsSlot.Index, j = i - 1;
-            while (j >= 0 && list[j].physicsSlot.Index > key) { list[j + 1] = list[j]; j--; }
-            list[j + 1] = c;
+            Array.Resize(ref hits, hits.Length * 2);
+            Array.Resize(ref hitOrder, hits.Length);
         }
+        hits[hitCount] = c;
+        hitOrder[hitCount++] = c.physicsSlot.Index;
     }
 
     /// <summary>A query's shape with its bounds, padded a little so rounding never hides a touching collider.</summary>

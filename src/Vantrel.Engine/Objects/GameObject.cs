@@ -18,6 +18,9 @@ public sealed class GameObject : EngineObject
     public int Layer { get => layer; set { layer = value; Transform.CollidersChanged(); } }
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>One listener for this object's active flag and destruction (a pool that owns it).</summary>
+    public IGameObjectWatcher? Watcher { get; set; }
+
     public GameObject(string name = "GameObject")
     {
         Name = name;
@@ -99,6 +102,7 @@ public sealed class GameObject : EngineObject
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
+        Watcher?.ActiveSelfChanged(this);
         bool parentActive = Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy;
         UpdateActiveInHierarchy(parentActive && value);
     }

@@ -10,6 +10,8 @@ public sealed class GameObject : EngineObject
     bool activeSelf = true;
     bool activeInHierarchy;
     internal Scene? scene;
+    /// <summary>The scene whose root list holds this object, if any.</summary>
+    internal Scene? rootOf;
 
     public Transform Transform { get; }
     int layer;

@@ -22,6 +22,10 @@ public static class Physics2D
 /// <summary>Bit masks of layers, for queries.</summary>
 public static class LayerMask
 {
+    // One- and two-layer forms, so a mask built in a hot path allocates no argument array.
+    public static int Of(int layer) => 1 << layer;
+    public static int Of(int a, int b) => (1 << a) | (1 << b);
+
     public static int Of(params int[] layers)
     {
         int mask = 0;

@@ -24,10 +24,10 @@ public sealed class PhysicsWorld : EngineSystem
     readonly SpatialGrid grid = new();
     /// <summary>Colliders whose shape changed since the grid last took them (moved, resized, new, other layer).</summary>
     readonly List<int> changed = new(1024);
-    // A query's hits and their registration indices, sorted together before they are handed out.
-    Collider2D[] hits = new Collider2D[64];
-    int[] hitOrder = new int[64];
-    int hitCount;
+    // A query marks its hits by registration index; reading the marks back in order gives the answer
+    // in registration order without sorting.
+    ulong[] hitMarks = new ulong[32];
+    int hitCount, firstHitWord, lastHitWord;
     readonly int[] groupLayer = new int[32], groupStart = new int[33];
     PairEntry[] pairEntries = new PairEntry[64];
     int stamp;
@@ -587,7 +587,13 @@ public sealed class PhysicsWorld : EngineSystem
     Collider2D? First(in QueryShape shape, int layerMask)
     {
         Collect(shape, layerMask);
-        var first = hitCount > 0 ? hits[0] : null;
+        Collider2D? first = null;
+        if (hitCount > 0)
+        {
+            int w = firstHitWord;
+            while (hitMarks[w] == 0) w++;
+            first = colliders[(w << 6) + BitOperations.TrailingZeroCount(hitMarks[w])];
+        }
         ClearHits();
         return first;
     }
@@ -596,7 +602,15 @@ public sealed class PhysicsWorld : EngineSystem
     {
         Collect(shape, layerMask);
         int n = hitCount;
-        for (int i = 0; i < n; i++) results.Add(hits[i]);
+        for (int w = firstHitWord; w <= lastHitWord && hitCount > 0; w++)
+        {
+            ulong bits = hitMarks[w];
+            while (bits != 0)
+            {
+                results.Add(colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)]!);
+                bits &= bits - 1;
+            }
+        }
         ClearHits();
         return n;
     }
@@ -604,16 +618,28 @@ public sealed class PhysicsWorld : EngineSystem
     int WriteAll(in QueryShape shape, int layerMask, Span<Collider2D> results)
     {
         Collect(shape, layerMask);
-        int n = Math.Min(hitCount, results.Length);
-        for (int i = 0; i < n; i++) results[i] = hits[i];
+        int n = 0;
+        for (int w = firstHitWord; w <= lastHitWord && n < results.Length && hitCount > 0; w++)
+        {
+            ulong bits = hitMarks[w];
+            while (bits != 0 && n < results.Length)
+            {
+                results[n++] = colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)]!;
+                bits &= bits - 1;
+            }
+        }
         ClearHits();
         return n;
     }
 
-    /// <summary>Fills <see cref="hits"/> with the colliders the shape touches, sorted into registration order.</summary>
+    /// <summary>Marks the colliders the shape touches in <see cref="hitMarks"/>, by registration index.</summary>
     void Collect(in QueryShape shape, int layerMask)
     {
         SyncGrid();
+        int words = (colliders.Length + 63) >> 6;
+        if (hitMarks.Length < words) hitMarks = new ulong[Math.Max(words, hitMarks.Length * 2)];
+        firstHitWord = int.MaxValue;
+        lastHitWord = -1;
         var proxies = grid.Proxies;
         var large = grid.Large;
         for (int i = 0; i < large.Count; i++) TestProxy(ref proxies[large[i]], shape, layerMask);
@@ -645,13 +671,11 @@ public sealed class PhysicsWorld : EngineSystem
                     }
                 }
         }
-        if (hitCount > 1) Array.Sort(hitOrder, hits, 0, hitCount);
     }
 
-    /// <summary>Drops the references, so a query never keeps a destroyed collider alive.</summary>
     void ClearHits()
     {
-        Array.Clear(hits, 0, hitCount);
+        if (hitCount > 0) Array.Clear(hitMarks, firstHitWord, lastHitWord - firstHitWord + 1);
         hitCount = 0;
     }
 
@@ -661,13 +685,13 @@ public sealed class PhysicsWorld : EngineSystem
         if (p.XMax < shape.XMin || p.XMin > shape.XMax || p.YMax < shape.YMin || p.YMin > shape.YMax) return;
         var c = p.Collider!;
         if (!Takes(c) || !shape.Touches(c)) return;
-        if (hitCount == hits.Length)
-        {
-            Array.Resize(ref hits, hits.Length * 2);
-            Array.Resize(ref hitOrder, hits.Length);
-        }
-        hits[hitCount] = c;
-        hitOrder[hitCount++] = c.physicsSlot.Index;
+        int index = c.physicsSlot.Index, w = index >> 6;
+        ulong bit = 1UL << index;
+        if ((hitMarks[w] & bit) != 0) return;
+        hitMarks[w] |= bit;
+        hitCount++;
+        if (w < firstHitWord) firstHitWord = w;
+        if (w > lastHitWord) lastHitWord = w;
     }
 
     /// <summary>A query's shape with its bounds, padded a little so rounding never hides a touching collider.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantrel.Engine;
 
 /// <summary>
@@ -42,7 +44,8 @@ internal sealed class SpatialGrid
     // Open addressing with linear probing: 0 is empty, otherwise the cell's index + 1.
     int[] table = new int[512];
     int tableMask = 511;
-    readonly Stack<int[]> freeItemArrays = new(64);
+    // Emptied cells give their arrays back by size (a power of two), so a warm grid allocates nothing.
+    readonly Stack<int[]>?[] freeArrays = new Stack<int[]>?[32];
     readonly List<int> large = new(16);
     float cellSize = 2f, inverse = 0.5f;
 
@@ -171,7 +174,13 @@ internal sealed class SpatialGrid
         int index = Find(x, y);
         if (index < 0) index = NewCell(x, y);
         ref var c = ref cells[index];
-        if (c.Count == c.Items.Length) Array.Resize(ref c.Items, c.Items.Length * 2);
+        if (c.Count == c.Items.Length)
+        {
+            var bigger = TakeArray(c.Items.Length * 2);
+            Array.Copy(c.Items, bigger, c.Count);
+            GiveArray(c.Items);
+            c.Items = bigger;
+        }
         // Sorted by layer, in arrival order within a layer: the pair search walks layer groups.
         var items = c.Items;
         int layer = proxies[id].Layer, i = c.Count;
@@ -202,7 +211,7 @@ internal sealed class SpatialGrid
         if ((cellCount + 1) * 2 > table.Length) GrowTable();
         if (cellCount == cells.Length) Array.Resize(ref cells, cells.Length * 2);
         int index = cellCount++;
-        cells[index] = new Cell { X = x, Y = y, Items = freeItemArrays.Count > 0 ? freeItemArrays.Pop() : new int[8] };
+        cells[index] = new Cell { X = x, Y = y, Items = TakeArray(8) };
         int slot = Hash(x, y) & tableMask;
         while (table[slot] != 0) slot = (slot + 1) & tableMask;
         table[slot] = index + 1;
@@ -212,7 +221,7 @@ internal sealed class SpatialGrid
     void RemoveCell(int index)
     {
         ref var c = ref cells[index];
-        freeItemArrays.Push(c.Items);
+        GiveArray(c.Items);
         DeleteSlot(SlotOf(c.X, c.Y));
         int last = cellCount - 1;
         if (index != last)
@@ -268,6 +277,16 @@ internal sealed class SpatialGrid
             table[slot] = i + 1;
         }
     }
+
+    /// <summary>A free array of at least <paramref name="length"/> (a power of two), the smallest there is.</summary>
+    int[] TakeArray(int length)
+    {
+        for (int k = BitOperations.Log2((uint)length); k < freeArrays.Length; k++)
+            if (freeArrays[k] is { Count: > 0 } free) return free.Pop();
+        return new int[length];
+    }
+
+    void GiveArray(int[] array) => (freeArrays[BitOperations.Log2((uint)array.Length)] ??= new Stack<int[]>(16)).Push(array);
 
     static int Hash(int x, int y)
     {

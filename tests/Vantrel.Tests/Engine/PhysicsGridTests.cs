@@ -216,6 +216,7 @@ public sealed class PhysicsGridTests : IDisposable
             CheckQueries(scene, 40);
             scene.Disturb();
             CheckQueries(scene, 40);
+            if (round == 1) World.CellSize = cellSize * 1.7f; // every collider is placed again
         }
     }
 

@@ -29,7 +29,7 @@ public class EnemyCapFrameBenchmark
     RenderSystem render = null!;
     EnemiesSpawner spawner = null!;
     readonly List<SimpleEnemyProjectileBehavior> shots = new(Shots);
-    Pool.PoolComponent<SimpleEnemyProjectileBehavior> shotPool = null!;
+    Vantrel.Pool.PoolComponent<SimpleEnemyProjectileBehavior> shotPool = null!;
     readonly FixedMovementInput movement = new();
     string dataDirectory = null!;
     float numberDebt;
@@ -58,7 +58,7 @@ public class EnemyCapFrameBenchmark
         }
         foreach (var e in spawner.Enemies) e.HP = e.MaxHP = 1e9f;
         var shotData = EnemiesCatalogue.Default.shots[0];
-        shotPool = new Pool.PoolComponent<SimpleEnemyProjectileBehavior>("Bench Shots", shotData.Template, Shots + 10, null, false);
+        shotPool = new Vantrel.Pool.PoolComponent<SimpleEnemyProjectileBehavior>("Bench Shots", shotData.Template, Shots + 10, null, false);
 
         // Warm: every pool, list and cached text reaches its working size.
         for (int i = 0; i < 2400; i++) FrameAndRenderList();

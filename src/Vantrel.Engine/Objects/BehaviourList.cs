@@ -11,6 +11,8 @@ internal sealed class BehaviourList(int phase)
     readonly List<Behaviour> pending = new(32);
     int holes;
     bool iterating;
+    /// <summary>The execution order of the last entry, hole or not: no present behaviour has a higher one.</summary>
+    int tailOrder = int.MinValue;
 
     public int Count => items.Count - holes + pending.Count;
 
@@ -68,14 +70,24 @@ internal sealed class BehaviourList(int phase)
         }
         items.RemoveRange(w, items.Count - w);
         holes = 0;
+        tailOrder = w > 0 ? items[w - 1]!.executionOrder : int.MinValue;
     }
 
     void Merge()
     {
         if (pending.Count == 0) return;
-        Compact();
+        // Holes may wait while only appending (an object taken from a pool and put back, again and
+        // again); the list is tidied when they are many or a behaviour must go in the middle.
+        if (holes > 0 && (holes * 2 > items.Count || !AllAppend())) Compact();
         foreach (var b in pending)
         {
+            if (b.executionOrder >= tailOrder)
+            {
+                b.listSlots[phase] = items.Count;
+                items.Add(b);
+                tailOrder = b.executionOrder;
+                continue;
+            }
             // Insert after the last behaviour with the same or a lower order: stable within an order.
             int lo = 0, hi = items.Count;
             while (lo < hi)
@@ -83,7 +95,7 @@ internal sealed class BehaviourList(int phase)
                 int mid = (lo + hi) >> 1;
                 if (items[mid]!.executionOrder <= b.executionOrder) lo = mid + 1; else hi = mid;
             }
-            if (lo == items.Count) { b.listSlots[phase] = items.Count; items.Add(b); }
+            if (lo == items.Count) { b.listSlots[phase] = items.Count; items.Add(b); tailOrder = b.executionOrder; }
             else
             {
                 items.Insert(lo, b);
@@ -91,5 +103,16 @@ internal sealed class BehaviourList(int phase)
             }
         }
         pending.Clear();
+    }
+
+    bool AllAppend()
+    {
+        int order = tailOrder;
+        foreach (var b in pending)
+        {
+            if (b.executionOrder < order) return false;
+            order = b.executionOrder;
+        }
+        return true;
     }
 }

@@ -10,10 +10,18 @@ public sealed class GameObject : EngineObject
     bool activeSelf = true;
     bool activeInHierarchy;
     internal Scene? scene;
+    /// <summary>The scene whose root list holds this object, if any.</summary>
+    internal Scene? rootOf;
 
     public Transform Transform { get; }
-    public int Layer { get; set; }
+    int layer;
+
+    /// <summary>The collision layer (0 to 31); colliders take a change at the next search or query.</summary>
+    public int Layer { get => layer; set { layer = value; Transform.CollidersChanged(); } }
     public string Tag { get; set; } = "Untagged";
+
+    /// <summary>One listener for this object's active flag and destruction (a pool that owns it).</summary>
+    public IGameObjectWatcher? Watcher { get; set; }
 
     public GameObject(string name = "GameObject")
     {
@@ -95,6 +103,7 @@ public sealed class GameObject : EngineObject
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
+        Watcher?.ActiveSelfChanged(this);
         bool parentActive = Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy;
         UpdateActiveInHierarchy(parentActive && value);
     }

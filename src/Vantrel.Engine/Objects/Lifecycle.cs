@@ -212,6 +212,7 @@ public sealed class Lifecycle
             c.IsDestroyed = true;
         }
         go.IsDestroyed = true;
+        go.Watcher?.Destroyed(go);
     }
 
     internal static void Call(Behaviour b, Action<Behaviour> step, string what)

@@ -17,6 +17,8 @@ public sealed class Transform : Component
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
+    /// <summary>Colliders on this object, told of every change (their grid cells follow the transform).</summary>
+    Collider2D? colliders;
 
     internal Transform(GameObject owner)
     {
@@ -180,8 +182,29 @@ public sealed class Transform : Component
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
+    internal void AddCollider(Collider2D c)
+    {
+        c.nextOnTransform = colliders;
+        colliders = c;
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (colliders == c) { colliders = c.nextOnTransform; c.nextOnTransform = null; return; }
+        for (var p = colliders; p != null; p = p.nextOnTransform)
+            if (p.nextOnTransform == c) { p.nextOnTransform = c.nextOnTransform; c.nextOnTransform = null; return; }
+    }
+
+    internal void CollidersChanged()
+    {
+        for (var c = colliders; c != null; c = c.nextOnTransform) c.ShapeChanged();
+    }
+
     void MarkDirty()
     {
+        // Before the early return: a root stays dirty (its position needs no matrix), yet every move counts.
+        // A clean transform's parents are clean, so a change above always reaches the colliders below.
+        if (colliders != null) CollidersChanged();
         // A dirty transform's descendants are dirty too (refreshing a child refreshes its parents first).
         if (dirty) return;
         dirty = true;

@@ -5,7 +5,9 @@ namespace Vantrel.Engine;
 /// <summary>A box trigger, axis-aligned in its object's space; its size scales with the transform.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    Vector2 size = Vector2.One;
+
+    public Vector2 Size { get => size; set { size = value; ShapeChanged(); } }
 
     public Vector2 WorldSize
     {

@@ -5,7 +5,9 @@ namespace Vantrel.Engine;
 /// <summary>A circle trigger; its radius scales with the larger of the transform's x and y scale.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    float radius = 0.5f;
+
+    public float Radius { get => radius; set { radius = value; ShapeChanged(); } }
 
     public float WorldRadius
     {

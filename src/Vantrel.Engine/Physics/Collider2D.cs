@@ -10,19 +10,24 @@ public abstract class Collider2D : SwitchableComponent
 {
     internal readonly RegistrySlot physicsSlot = new();
     internal Rigidbody2D? body;
-    internal readonly List<Collider2D> touching = new(2);
+    /// <summary>Live contacts of this collider, in the order they began.</summary>
+    internal readonly List<PhysicsWorld.Contact> contacts = new(2);
     internal Rect cachedBounds;
-    internal int gridCells;
-    // The world shape as of the current physics step, so pair tests don't walk the transform chain.
+    // The world shape as the grid last took it, so pair tests and queries don't walk the transform chain.
+    // It is taken again whenever the transform, the shape's own values or the object's layer change.
     internal Vector2 shapeCenter, shapeHalf;
     internal float shapeRadius, shapeAngle;
     internal int shapeLayer;
-    /// <summary>The physics step the cached shape belongs to; older means it sat this step out.</summary>
-    internal int shapeStep;
+    internal PhysicsWorld? world;
+    /// <summary>This collider's entry in the world's grid while registered, else -1.</summary>
+    internal int proxy = -1;
+    /// <summary>The next collider on the same transform (the transform tells them all when it moves).</summary>
+    internal Collider2D? nextOnTransform;
 
+    Vector2 offset;
 
     /// <summary>Offset of the shape's centre from the object's position, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset { get => offset; set { offset = value; ShapeChanged(); } }
     public bool IsTrigger { get; set; } = true;
 
     /// <summary>The body this collider moves with, if its object or a parent has one.</summary>
@@ -55,6 +60,12 @@ public abstract class Collider2D : SwitchableComponent
         shapeAngle = 0f;
         shapeRadius = -1f;
         shapeLayer = GameObject.Layer;
+    }
+
+    /// <summary>The world shape may differ now: the grid takes it again before the next search or query.</summary>
+    internal void ShapeChanged()
+    {
+        if (proxy >= 0) world!.Changed(proxy);
     }
 
     internal override void OnActivated() => Register();

@@ -11,31 +11,30 @@ namespace Vantrel.Engine;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    /// <summary>Colliders whose bounds span more cells than this are tested against every collider instead.</summary>
-    const int MaxCellsPerCollider = 64;
-
     // Walked without passes: nothing is registered or removed while these loops run.
     readonly Registry<Collider2D> colliders = new(1024);
     readonly Registry<Rigidbody2D> bodies = new(256);
     readonly bool[] ignoreLayers = new bool[32 * 32];
-    readonly Dictionary<long, Contact> contacts = new(1024);
+    /// <summary>For each layer, the layers it meets (bit set): the first test of every candidate pair.</summary>
+    readonly uint[] meets = CreateMeets();
     readonly List<Contact> liveContacts = new(1024);
     readonly Stack<Contact> freeContacts = new(256);
     readonly List<Contact> retired = new(64);
     readonly List<ContactEvent> events = new(256);
-    readonly List<Collider2D> large = new(16);
-    // The grid is a spatial hash rebuilt by counting sort each step: cells map to buckets, each bucket's
-    // colliders lie together in gridEntries. Cells that share a bucket only add candidate pairs.
-    int[] bucketStart = new int[2049];
-    int bucketMask = 2047;
-    GridEntry[] gridEntries = new GridEntry[4096];
-    int[] cellRanges = new int[4096];
-    Collider2D?[] gridColliders = new Collider2D?[1024];
-    int lastEntryCount;
+    readonly SpatialGrid grid = new();
+    /// <summary>Colliders whose shape changed since the grid last took them (moved, resized, new, other layer).</summary>
+    readonly List<int> changed = new(1024);
+    // A query marks its hits by registration index; reading the marks back in order gives the answer
+    // in registration order without sorting.
+    ulong[] hitMarks = new ulong[32];
+    int hitCount, firstHitWord, lastHitWord;
+    readonly int[] groupLayer = new int[32], groupStart = new int[33];
+    PairEntry[] pairEntries = new PairEntry[64];
     int stamp;
     int delivering;
 
-    sealed class Contact
+    /// <summary>A touching pair; each side keeps it in its own short list, so finding one needs no hashing.</summary>
+    internal sealed class Contact
     {
         public Collider2D A = null!, B = null!;
         public int Stamp;
@@ -47,22 +46,39 @@ public sealed class PhysicsWorld : EngineSystem
 
     readonly record struct ContactEvent(Contact Contact, bool Enter);
 
-    /// <summary>A collider in a grid bucket, with its bounds beside it so the first test reads no object.</summary>
-    struct GridEntry
+    static uint[] CreateMeets()
     {
-        public Collider2D Collider;
-        public float XMin, YMin, XMax, YMax;
+        var m = new uint[32];
+        Array.Fill(m, uint.MaxValue);
+        return m;
     }
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
-    public float CellSize { get; set; } = 2f;
+    /// <summary>The grid's cell side in world units; 2 measured best for a crowd of enemies 0.8 across.</summary>
+    public float CellSize
+    {
+        get => grid.CellSize;
+        set
+        {
+            if (value == grid.CellSize) return;
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), "A cell size must be positive.");
+            grid.UnplaceAll();
+            grid.CellSize = value;
+            for (int i = 0; i < colliders.Length; i++) colliders[i]!.ShapeChanged();
+        }
+    }
     public int ColliderCount => colliders.Count;
+
+    /// <summary>The registered colliders by index, in registration order: the order queries answer in.</summary>
+    public Collider2D GetCollider(int index) => colliders[index] ?? throw new ArgumentOutOfRangeException(nameof(index));
     public int ContactCount => liveContacts.Count;
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
         ignoreLayers[a * 32 + b] = ignore;
         ignoreLayers[b * 32 + a] = ignore;
+        if (ignore) { meets[a] &= ~(1u << b); meets[b] &= ~(1u << a); }
+        else { meets[a] |= 1u << b; meets[b] |= 1u << a; }
     }
 
     public bool GetIgnoreLayerCollision(int a, int b) => ignoreLayers[a * 32 + b];
@@ -71,12 +87,46 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!colliders.Add(c, c.physicsSlot)) return;
         c.body = ResolveBody(c, null);
+        c.world = this;
+        c.proxy = grid.Create(c);
+        c.Transform.AddCollider(c);
+        c.ShapeChanged();
     }
 
     internal void Remove(Collider2D c)
     {
         if (!colliders.Remove(c.physicsSlot)) return;
+        c.Transform.RemoveCollider(c);
+        grid.Destroy(c.proxy);
+        c.proxy = -1;
         EndContactsOf(c);
+    }
+
+    /// <summary>Queues a collider whose world shape may have changed; the grid takes it before the next search or query.</summary>
+    internal void Changed(int proxy)
+    {
+        ref var p = ref grid.Proxies[proxy];
+        if (p.Queued) return;
+        p.Queued = true;
+        changed.Add(proxy);
+    }
+
+    /// <summary>Brings the grid up to date with every shape changed since the last time.</summary>
+    void SyncGrid()
+    {
+        var proxies = grid.Proxies;
+        for (int i = 0; i < changed.Count; i++)
+        {
+            int id = changed[i];
+            ref var p = ref proxies[id];
+            // A proxy freed since it was queued is no longer queued (and one made anew queued itself).
+            if (!p.Queued) continue;
+            p.Queued = false;
+            var c = p.Collider!;
+            c.CacheShape();
+            grid.Update(id, c.cachedBounds, c.shapeLayer);
+        }
+        changed.Clear();
     }
 
     internal void AddBody(Rigidbody2D b)
@@ -140,14 +190,9 @@ public sealed class PhysicsWorld : EngineSystem
     void EndContactsOf(Collider2D c)
     {
         // Handlers may end other contacts of c meanwhile, so take one at a time from the live list.
-        while (c.touching.Count > 0)
+        while (c.contacts.Count > 0)
         {
-            var other = c.touching[^1];
-            if (!contacts.TryGetValue(Key(c, other), out var contact))
-            {
-                c.touching.RemoveAt(c.touching.Count - 1);
-                continue;
-            }
+            var contact = c.contacts[^1];
             EndContact(contact);
             DeliverExit(contact);
             Retire(contact);
@@ -156,15 +201,14 @@ public sealed class PhysicsWorld : EngineSystem
 
     void EndContact(Contact contact)
     {
-        contacts.Remove(Key(contact.A, contact.B));
         int i = contact.ListIndex, last = liveContacts.Count - 1;
         liveContacts[i] = liveContacts[last];
         liveContacts[i].ListIndex = i;
         liveContacts.RemoveAt(last);
         contact.ListIndex = -1;
         contact.Live = false;
-        contact.A.touching.Remove(contact.B);
-        contact.B.touching.Remove(contact.A);
+        contact.A.contacts.Remove(contact);
+        contact.B.contacts.Remove(contact);
     }
 
     void Retire(Contact contact)
@@ -221,32 +265,9 @@ public sealed class PhysicsWorld : EngineSystem
     void FindContacts()
     {
         stamp++;
-        BuildGrid();
-        var entries = gridEntries;
-        var starts = bucketStart;
-        for (int bucket = 0; bucket <= bucketMask; bucket++)
-        {
-            int from = starts[bucket], to = starts[bucket + 1];
-            for (int i = from; i < to; i++)
-            {
-                ref var a = ref entries[i];
-                for (int j = i + 1; j < to; j++)
-                {
-                    ref var b = ref entries[j];
-                    if (a.XMax < b.XMin || b.XMax < a.XMin || a.YMax < b.YMin || b.YMax < a.YMin) continue;
-                    Consider(a.Collider, b.Collider);
-                }
-            }
-        }
-        for (int l = 0; l < large.Count; l++)
-        {
-            var big = large[l];
-            for (int i = 0; i < colliders.Length; i++)
-            {
-                var other = colliders[i]!;
-                if (other != big && (other.gridCells > 0 || other.InstanceId < big.InstanceId)) Consider(big, other);
-            }
-        }
+        SyncGrid();
+        SearchCells();
+        SearchLarge();
 
         // Contacts not seen this step have ended.
         for (int i = liveContacts.Count - 1; i >= 0; i--)
@@ -281,92 +302,118 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    void BuildGrid()
+    /// <summary>
+    /// Pairs within each cell. A cell's proxies are sorted by layer, so only groups of layers that meet
+    /// are paired at all (a crowd of enemies costs nothing among itself). Each cell's proxies are first
+    /// copied side by side with their bounds, so the pair loops read memory in order. A pair sharing
+    /// several cells is taken only in the first cell of the block they share, so none is seen twice.
+    /// </summary>
+    void SearchCells()
     {
-        large.Clear();
-        int n = colliders.Length;
-        if (gridColliders.Length < n) gridColliders = new Collider2D?[Math.Max(n, gridColliders.Length * 2)];
-        if (cellRanges.Length < n * 4) cellRanges = new int[Math.Max(n * 4, cellRanges.Length * 2)];
-        // About two buckets per collider keeps chance sharing low.
-        int wanted = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, n * 2));
-        if (wanted > bucketMask + 1)
+        var proxies = grid.Proxies;
+        var cells = grid.Cells;
+        var meet = meets;
+        var groupLayer = this.groupLayer;
+        var groupStart = this.groupStart;
+        for (int k = 0; k < grid.CellCount; k++)
         {
-            bucketStart = new int[wanted + 1];
-            bucketMask = wanted - 1;
-        }
-        var starts = bucketStart;
-        Array.Clear(starts);
-        float inv = 1f / CellSize;
-        int gridCount = 0, total = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var c = colliders[i]!;
-            c.gridCells = 0;
-            if (!Takes(c)) continue;
-            c.CacheShape();
-            c.shapeStep = stamp;
-            var b = c.cachedBounds;
-            float fx0 = MathF.Floor(b.XMin * inv), fx1 = MathF.Floor(b.XMax * inv);
-            float fy0 = MathF.Floor(b.YMin * inv), fy1 = MathF.Floor(b.YMax * inv);
-            // Far-out or broken (NaN) shapes go to the list tested against everything.
-            if (!(fx0 >= int.MinValue / 2 && fx1 <= int.MaxValue / 2 && fy0 >= int.MinValue / 2 && fy1 <= int.MaxValue / 2)) { large.Add(c); continue; }
-            int x0 = (int)fx0, x1 = (int)fx1, y0 = (int)fy0, y1 = (int)fy1;
-            long span = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
-            if (span > MaxCellsPerCollider) { large.Add(c); continue; }
-            c.gridCells = (int)span;
-            int r = gridCount * 4;
-            cellRanges[r] = x0; cellRanges[r + 1] = x1; cellRanges[r + 2] = y0; cellRanges[r + 3] = y1;
-            gridColliders[gridCount++] = c;
-            for (int x = x0; x <= x1; x++)
-                for (int y = y0; y <= y1; y++)
-                    starts[Bucket(x, y) + 1]++;
-            total += (int)span;
-        }
-        for (int k = 1; k < starts.Length; k++) starts[k] += starts[k - 1];
-        if (gridEntries.Length < total) gridEntries = new GridEntry[Math.Max(total, gridEntries.Length * 2)];
-        var entries = gridEntries;
-        // Fill each bucket from its end down, so starts[bucket] ends as the bucket's first entry.
-        for (int i = gridCount - 1; i >= 0; i--)
-        {
-            var c = gridColliders[i]!;
-            var entry = new GridEntry { Collider = c, XMin = c.cachedBounds.XMin, YMin = c.cachedBounds.YMin, XMax = c.cachedBounds.XMax, YMax = c.cachedBounds.YMax };
-            int r = i * 4;
-            int x0 = cellRanges[r], x1 = cellRanges[r + 1], y0 = cellRanges[r + 2], y1 = cellRanges[r + 3];
-            for (int x = x0; x <= x1; x++)
-                for (int y = y0; y <= y1; y++)
+            ref var cell = ref cells[k];
+            var items = cell.Items;
+            int count = cell.Count;
+            if (count < 2) continue;
+            if (pairEntries.Length < count) pairEntries = new PairEntry[Math.Max(count, pairEntries.Length * 2)];
+            var entries = pairEntries;
+            int groups = 0;
+            uint present = 0;
+            for (int i = 0; i < count; i++)
+            {
+                int id = items[i];
+                ref var p = ref proxies[id];
+                entries[i] = new PairEntry { XMin = p.XMin, YMin = p.YMin, XMax = p.XMax, YMax = p.YMax, X0 = p.X0, Y0 = p.Y0, Id = id };
+                if (groups > 0 && groupLayer[groups - 1] == p.Layer) continue;
+                groupLayer[groups] = p.Layer;
+                groupStart[groups++] = i;
+                present |= 1u << p.Layer;
+            }
+            groupStart[groups] = count;
+            for (int ga = 0; ga < groups; ga++)
+            {
+                uint mask = meet[groupLayer[ga]] & present;
+                if (mask == 0) continue;
+                for (int gb = ga; gb < groups; gb++)
                 {
-                    int bucket = Bucket(x, y);
-                    entries[--starts[bucket + 1]] = entry;
+                    if ((mask & (1u << groupLayer[gb])) == 0) continue;
+                    int a0 = groupStart[ga], a1 = groupStart[ga + 1], b0 = groupStart[gb], b1 = groupStart[gb + 1];
+                    if (ga == gb)
+                    {
+                        for (int i = a0; i < a1 - 1; i++)
+                            for (int j = i + 1; j < a1; j++) PairIfTouching(cell.X, cell.Y, ref entries[i], ref entries[j]);
+                    }
+                    else
+                    {
+                        // The smaller group outside: a few shots among many enemies make a few long inner loops.
+                        if (a1 - a0 > b1 - b0) { (a0, b0) = (b0, a0); (a1, b1) = (b1, a1); }
+                        for (int i = a0; i < a1; i++)
+                            for (int j = b0; j < b1; j++) PairIfTouching(cell.X, cell.Y, ref entries[i], ref entries[j]);
+                    }
                 }
+            }
         }
-        // starts[k + 1] now holds bucket k's first entry; shift so that bucket k spans starts[k]..starts[k + 1].
-        for (int k = 0; k < starts.Length - 1; k++) starts[k] = starts[k + 1];
-        starts[^1] = total;
-        Array.Clear(gridColliders, 0, gridCount);
-        // Stale references in the tail would keep destroyed colliders alive; the used part is rewritten each step.
-        if (lastEntryCount > total) Array.Clear(gridEntries, total, lastEntryCount - total);
-        lastEntryCount = total;
     }
 
-    int Bucket(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & bucketMask;
+    /// <summary>A proxy's bounds copied beside its cell neighbours for the pair loops.</summary>
+    struct PairEntry
+    {
+        public float XMin, YMin, XMax, YMax;
+        public int X0, Y0, Id;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    void PairIfTouching(int cellX, int cellY, ref PairEntry a, ref PairEntry b)
+    {
+        if (!(b.XMax > a.XMin && b.XMin < a.XMax && b.YMax > a.YMin && b.YMin < a.YMax)) return;
+        if (Math.Max(a.X0, b.X0) != cellX || Math.Max(a.Y0, b.Y0) != cellY) return;
+        var proxies = grid.Proxies;
+        Consider(proxies[a.Id].Collider!, proxies[b.Id].Collider!);
+    }
+
+    /// <summary>Colliders kept out of the cells meet every other collider (two large ones once).</summary>
+    void SearchLarge()
+    {
+        var large = grid.Large;
+        if (large.Count == 0) return;
+        var proxies = grid.Proxies;
+        for (int l = 0; l < large.Count; l++)
+        {
+            ref var big = ref proxies[large[l]];
+            uint mask = meets[big.Layer];
+            for (int i = 0; i < grid.ProxyCapacity; i++)
+            {
+                ref var other = ref proxies[i];
+                if (other.Collider == null || other.Collider == big.Collider) continue;
+                if (other.IsLarge && other.LargeIndex < l) continue;
+                if ((mask & (1u << other.Layer)) == 0) continue;
+                if (!(other.XMax > big.XMin && other.XMin < big.XMax && other.YMax > big.YMin && other.YMin < big.YMax)) continue;
+                Consider(big.Collider!, other.Collider);
+            }
+        }
+    }
 
     void Consider(Collider2D a, Collider2D b)
     {
-        // Cheapest tests first: most candidates from a grid bucket are not even near each other.
-        if (!a.cachedBounds.Overlaps(b.cachedBounds)) return;
-        if (a.shapeStep != stamp || b.shapeStep != stamp) return; // not simulating this step
-        if (ignoreLayers[a.shapeLayer * 32 + b.shapeLayer]) return;
+        // The callers tested the layer matrix and the bounds, and meet each pair once a step.
+        if (!Takes(a) || !Takes(b)) return; // a body that does not simulate takes no part
         if (a.body != null && a.body == b.body) return;
         // Two shapes of one object never touch each other.
         if (a.GameObject == b.GameObject) return;
-        long key = Key(a, b);
-        if (contacts.TryGetValue(key, out var existing))
+        // A contact not seen overlapping this step ends, so a pair apart needs no look-up at all.
+        if (!Shapes.OverlapCached(a, b)) return;
+        var existing = FindContact(a, b);
+        if (existing != null)
         {
-            if (existing.Stamp == stamp) return; // found in another cell already
-            if (Shapes.OverlapCached(a, b)) existing.Stamp = stamp;
+            existing.Stamp = stamp;
             return;
         }
-        if (!Shapes.OverlapCached(a, b)) return;
         var first = a.InstanceId < b.InstanceId ? a : b;
         var second = first == a ? b : a;
         var contact = freeContacts.Count > 0 ? freeContacts.Pop() : new Contact();
@@ -377,16 +424,22 @@ public sealed class PhysicsWorld : EngineSystem
         contact.Live = true;
         contact.ListIndex = liveContacts.Count;
         liveContacts.Add(contact);
-        contacts[key] = contact;
-        first.touching.Add(second);
-        second.touching.Add(first);
+        first.contacts.Add(contact);
+        second.contacts.Add(contact);
         events.Add(new ContactEvent(contact, true));
     }
 
-    static long Key(Collider2D a, Collider2D b)
+    /// <summary>The live contact of two colliders, looked up in the shorter of their lists.</summary>
+    static Contact? FindContact(Collider2D a, Collider2D b)
     {
-        int lo = Math.Min(a.InstanceId, b.InstanceId), hi = Math.Max(a.InstanceId, b.InstanceId);
-        return ((long)lo << 32) | (uint)hi;
+        if (b.contacts.Count < a.contacts.Count) (a, b) = (b, a);
+        var list = a.contacts;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var contact = list[i];
+            if (contact.A == b || contact.B == b) return contact;
+        }
+        return null;
     }
 
     /// <summary>
@@ -439,43 +492,255 @@ public sealed class PhysicsWorld : EngineSystem
         notifyScratch.RemoveRange(start, end - start);
     }
 
-    // Queries test live shapes, so they see objects moved since the last step.
-    public Collider2D? OverlapPoint(Vector2 point, int layerMask = ~0)
+    // Queries see shapes as they are now (the grid first takes every shape changed since the last step),
+    // visit only the cells under the query and answer in the order of the colliders' registration list:
+    // the first of those for a single answer, whichever cells the hits were found in.
+
+    /// <summary>The first collider (in registration order) that contains the point.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = ~0) => First(QueryShape.Point(point), layerMask);
+
+    /// <summary>The first collider (in registration order) that the circle touches.</summary>
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = ~0) => First(QueryShape.Circle(center, radius), layerMask);
+
+    /// <summary>Appends every collider the circle touches to <paramref name="results"/>, in registration order.</summary>
+    public int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = ~0) =>
+        AppendAll(QueryShape.Circle(center, radius), layerMask, results);
+
+    /// <summary>Writes the colliders the circle touches into <paramref name="results"/> (as many as fit); returns how many it wrote.</summary>
+    public int OverlapCircleAll(Vector2 center, float radius, Span<Collider2D> results, int layerMask = ~0) =>
+        WriteAll(QueryShape.Circle(center, radius), layerMask, results);
+
+    /// <summary>Appends every collider the box (size, turned by degrees) touches, in registration order.</summary>
+    public int OverlapBoxAll(Vector2 center, Vector2 size, float angleDegrees, List<Collider2D> results, int layerMask = ~0) =>
+        AppendAll(QueryShape.Box(center, size, angleDegrees), layerMask, results);
+
+    public int OverlapBoxAll(Vector2 center, Vector2 size, float angleDegrees, Span<Collider2D> results, int layerMask = ~0) =>
+        WriteAll(QueryShape.Box(center, size, angleDegrees), layerMask, results);
+
+    /// <summary>
+    /// The collider whose shape is nearest to the point (0 inside it), at most <paramref name="maxDistance"/>
+    /// away; on equal distances the first in registration order. Searches rings of cells outwards from
+    /// the point's cell until no nearer shape can be left.
+    /// </summary>
+    public Collider2D? Nearest(Vector2 point, float maxDistance = float.PositiveInfinity, int layerMask = ~0)
     {
-        for (int i = 0; i < colliders.Length; i++)
-            if (colliders[i] is { } c && InMask(c, layerMask) && Takes(c) && c.OverlapPoint(point)) return c;
-        return null;
+        SyncGrid();
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
+        var nearest = new NearestSearch { Point = point, Best = null, BestDistance = maxDistance, LayerMask = layerMask };
+        var proxies = grid.Proxies;
+        var large = grid.Large;
+        for (int i = 0; i < large.Count; i++) nearest.Offer(ref proxies[large[i]]);
+        float cs = grid.CellSize;
+        int px = grid.CellOf(point.X), py = grid.CellOf(point.Y);
+        int budget = grid.LiveProxies * 2 + 9;
+        for (int r = 0; ; r++)
+        {
+            // No shape in ring r is nearer than the edge of the block of rings inside it.
+            float reach = r == 0 ? 0f : MathF.Min(
+                MathF.Min(point.X - (px - r + 1) * cs, (px + r) * cs - point.X),
+                MathF.Min(point.Y - (py - r + 1) * cs, (py + r) * cs - point.Y));
+            if (reach > nearest.BestDistance) break;
+            if ((2L * r + 1) * (2L * r + 1) > budget)
+            {
+                // Mostly empty cells from here on: looking at every collider is cheaper.
+                for (int i = 0; i < grid.ProxyCapacity; i++)
+                    if (proxies[i].InCells) nearest.Offer(ref proxies[i]);
+                break;
+            }
+            if (r == 0) OfferCell(ref nearest, px, py);
+            else
+            {
+                for (int x = px - r; x <= px + r; x++) { OfferCell(ref nearest, x, py - r); OfferCell(ref nearest, x, py + r); }
+                for (int y = py - r + 1; y <= py + r - 1; y++) { OfferCell(ref nearest, px - r, y); OfferCell(ref nearest, px + r, y); }
+            }
+        }
+        return nearest.Best;
     }
 
-    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = ~0)
+    void OfferCell(ref NearestSearch nearest, int x, int y)
     {
-        for (int i = 0; i < colliders.Length; i++)
-            if (colliders[i] is { } c && InMask(c, layerMask) && Takes(c) && Shapes.CircleOverlaps(c, center, radius)) return c;
-        return null;
+        int k = grid.Find(x, y);
+        if (k < 0) return;
+        ref var cell = ref grid.Cells[k];
+        var proxies = grid.Proxies;
+        for (int i = 0; i < cell.Count; i++) nearest.Offer(ref proxies[cell.Items[i]]);
     }
 
-    public int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = ~0)
+    struct NearestSearch
     {
-        int before = results.Count;
-        for (int i = 0; i < colliders.Length; i++)
-            if (colliders[i] is { } c && InMask(c, layerMask) && Takes(c) && Shapes.CircleOverlaps(c, center, radius)) results.Add(c);
-        return results.Count - before;
+        public Vector2 Point;
+        public Collider2D? Best;
+        public float BestDistance;
+        public int LayerMask;
+
+        public void Offer(ref SpatialGrid.Proxy p)
+        {
+            if (((LayerMask >> p.Layer) & 1) == 0) return;
+            var c = p.Collider!;
+            if (!Takes(c)) return;
+            float d = Shapes.DistanceCached(c, Point);
+            if (!(d <= BestDistance)) return;
+            if (d == BestDistance && Best != null && Best.physicsSlot.Index < c.physicsSlot.Index) return;
+            Best = c;
+            BestDistance = d;
+        }
     }
 
-    public int OverlapBoxAll(Vector2 center, Vector2 size, float angleDegrees, List<Collider2D> results, int layerMask = ~0)
+    Collider2D? First(in QueryShape shape, int layerMask)
     {
-        int before = results.Count;
-        for (int i = 0; i < colliders.Length; i++)
-            if (colliders[i] is { } c && InMask(c, layerMask) && Takes(c) && Shapes.BoxOverlaps(c, center, size * 0.5f, angleDegrees * Mathf.Deg2Rad)) results.Add(c);
-        return results.Count - before;
+        Collect(shape, layerMask);
+        Collider2D? first = null;
+        if (hitCount > 0)
+        {
+            int w = firstHitWord;
+            while (hitMarks[w] == 0) w++;
+            first = colliders[(w << 6) + BitOperations.TrailingZeroCount(hitMarks[w])];
+        }
+        ClearHits();
+        return first;
     }
 
-    static bool InMask(Collider2D c, int mask) => (mask & (1 << c.GameObject.Layer)) != 0;
+    int AppendAll(in QueryShape shape, int layerMask, List<Collider2D> results)
+    {
+        Collect(shape, layerMask);
+        int n = hitCount;
+        for (int w = firstHitWord; w <= lastHitWord && hitCount > 0; w++)
+        {
+            ulong bits = hitMarks[w];
+            while (bits != 0)
+            {
+                results.Add(colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)]!);
+                bits &= bits - 1;
+            }
+        }
+        ClearHits();
+        return n;
+    }
+
+    int WriteAll(in QueryShape shape, int layerMask, Span<Collider2D> results)
+    {
+        Collect(shape, layerMask);
+        int n = 0;
+        for (int w = firstHitWord; w <= lastHitWord && n < results.Length && hitCount > 0; w++)
+        {
+            ulong bits = hitMarks[w];
+            while (bits != 0 && n < results.Length)
+            {
+                results[n++] = colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)]!;
+                bits &= bits - 1;
+            }
+        }
+        ClearHits();
+        return n;
+    }
+
+    /// <summary>Marks the colliders the shape touches in <see cref="hitMarks"/>, by registration index.</summary>
+    void Collect(in QueryShape shape, int layerMask)
+    {
+        SyncGrid();
+        int words = (colliders.Length + 63) >> 6;
+        if (hitMarks.Length < words) hitMarks = new ulong[Math.Max(words, hitMarks.Length * 2)];
+        firstHitWord = int.MaxValue;
+        lastHitWord = -1;
+        var proxies = grid.Proxies;
+        var large = grid.Large;
+        for (int i = 0; i < large.Count; i++) TestProxy(ref proxies[large[i]], shape, layerMask);
+        float fx0 = MathF.Floor(shape.XMin / grid.CellSize), fx1 = MathF.Floor(shape.XMax / grid.CellSize);
+        float fy0 = MathF.Floor(shape.YMin / grid.CellSize), fy1 = MathF.Floor(shape.YMax / grid.CellSize);
+        if (!(fx0 >= int.MinValue / 2 && fx1 <= int.MaxValue / 2 && fy0 >= int.MinValue / 2 && fy1 <= int.MaxValue / 2)) return;
+        if ((fx1 - fx0 + 1) * (fy1 - fy0 + 1) > grid.LiveProxies)
+        {
+            // More cells under the query than colliders: look at every collider instead.
+            for (int i = 0; i < grid.ProxyCapacity; i++)
+                if (proxies[i].InCells) TestProxy(ref proxies[i], shape, layerMask);
+        }
+        else
+        {
+            int x0 = (int)fx0, x1 = (int)fx1, y0 = (int)fy0, y1 = (int)fy1;
+            var cells = grid.Cells;
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                {
+                    int k = grid.Find(x, y);
+                    if (k < 0) continue;
+                    ref var cell = ref cells[k];
+                    for (int i = 0; i < cell.Count; i++)
+                    {
+                        ref var p = ref proxies[cell.Items[i]];
+                        // A collider under several cells of the query is taken in the first cell they share.
+                        if (Math.Max(p.X0, x0) != x || Math.Max(p.Y0, y0) != y) continue;
+                        TestProxy(ref p, shape, layerMask);
+                    }
+                }
+        }
+    }
+
+    void ClearHits()
+    {
+        if (hitCount > 0) Array.Clear(hitMarks, firstHitWord, lastHitWord - firstHitWord + 1);
+        hitCount = 0;
+    }
+
+    void TestProxy(ref SpatialGrid.Proxy p, in QueryShape shape, int layerMask)
+    {
+        if (((layerMask >> p.Layer) & 1) == 0) return;
+        if (p.XMax < shape.XMin || p.XMin > shape.XMax || p.YMax < shape.YMin || p.YMin > shape.YMax) return;
+        var c = p.Collider!;
+        if (!Takes(c) || !shape.Touches(c)) return;
+        int index = c.physicsSlot.Index, w = index >> 6;
+        ulong bit = 1UL << index;
+        if ((hitMarks[w] & bit) != 0) return;
+        hitMarks[w] |= bit;
+        hitCount++;
+        if (w < firstHitWord) firstHitWord = w;
+        if (w > lastHitWord) lastHitWord = w;
+    }
+
+    /// <summary>A query's shape with its bounds, padded a little so rounding never hides a touching collider.</summary>
+    readonly struct QueryShape
+    {
+        const float Pad = 1e-4f;
+        readonly int kind; // 0 point, 1 circle, 2 box
+        readonly Vector2 center, half;
+        readonly float radius, angle;
+        public readonly float XMin, YMin, XMax, YMax;
+
+        QueryShape(int kind, Vector2 center, float radius, Vector2 half, float angle, Vector2 extent)
+        {
+            this.kind = kind;
+            this.center = center;
+            this.radius = radius;
+            this.half = half;
+            this.angle = angle;
+            XMin = center.X - extent.X - Pad; XMax = center.X + extent.X + Pad;
+            YMin = center.Y - extent.Y - Pad; YMax = center.Y + extent.Y + Pad;
+        }
+
+        public static QueryShape Point(Vector2 p) => new(0, p, 0f, default, 0f, Vector2.Zero);
+
+        public static QueryShape Circle(Vector2 c, float r) => new(1, c, r, default, 0f, new Vector2(MathF.Abs(r), MathF.Abs(r)));
+
+        public static QueryShape Box(Vector2 c, Vector2 size, float degrees)
+        {
+            var half = size * 0.5f;
+            float a = degrees * Mathf.Deg2Rad, cos = MathF.Abs(MathF.Cos(a)), sin = MathF.Abs(MathF.Sin(a));
+            var extent = new Vector2(MathF.Abs(half.X) * cos + MathF.Abs(half.Y) * sin, MathF.Abs(half.X) * sin + MathF.Abs(half.Y) * cos);
+            return new(2, c, 0f, half, a, extent);
+        }
+
+        public bool Touches(Collider2D c) => kind switch
+        {
+            0 => Shapes.ContainsCached(c, center),
+            1 => Shapes.CircleOverlapsCached(c, center, radius),
+            _ => Shapes.BoxOverlapsCached(c, center, half, angle),
+        };
+    }
 
     /// <summary>Colliders currently in contact with the given one.</summary>
     public int GetContacts(Collider2D c, List<Collider2D> results)
     {
-        results.AddRange(c.touching);
-        return c.touching.Count;
+        var list = c.contacts;
+        for (int i = 0; i < list.Count; i++) results.Add(list[i].A == c ? list[i].B : list[i].A);
+        return list.Count;
     }
 }

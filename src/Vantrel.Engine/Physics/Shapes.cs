@@ -5,15 +5,6 @@ namespace Vantrel.Engine;
 /// <summary>Overlap tests between circles and oriented boxes.</summary>
 internal static class Shapes
 {
-    public static bool Overlap(Collider2D a, Collider2D b) => (a, b) switch
-    {
-        (CircleCollider2D ca, CircleCollider2D cb) => CircleCircle(ca.WorldCenter, ca.WorldRadius, cb.WorldCenter, cb.WorldRadius),
-        (CircleCollider2D ca, BoxCollider2D bb) => CircleBox(ca.WorldCenter, ca.WorldRadius, bb.WorldCenter, bb.WorldSize * 0.5f, bb.WorldAngle),
-        (BoxCollider2D ba, CircleCollider2D cb) => CircleBox(cb.WorldCenter, cb.WorldRadius, ba.WorldCenter, ba.WorldSize * 0.5f, ba.WorldAngle),
-        (BoxCollider2D ba, BoxCollider2D bb) => BoxBox(ba.WorldCenter, ba.WorldSize * 0.5f, ba.WorldAngle, bb.WorldCenter, bb.WorldSize * 0.5f, bb.WorldAngle),
-        _ => a.WorldBounds.Overlaps(b.WorldBounds),
-    };
-
     /// <summary>The pair test on the shapes cached for the current step (a negative radius marks a box).</summary>
     public static bool OverlapCached(Collider2D a, Collider2D b)
     {
@@ -24,19 +15,39 @@ internal static class Shapes
         return BoxBox(a.shapeCenter, a.shapeHalf, a.shapeAngle, b.shapeCenter, b.shapeHalf, b.shapeAngle);
     }
 
-    public static bool CircleOverlaps(Collider2D c, Vector2 center, float radius) => c switch
-    {
-        CircleCollider2D cc => CircleCircle(cc.WorldCenter, cc.WorldRadius, center, radius),
-        BoxCollider2D bc => CircleBox(center, radius, bc.WorldCenter, bc.WorldSize * 0.5f, bc.WorldAngle),
-        _ => false,
-    };
+    // Query tests on the cached shape (a negative radius marks a box); the same arithmetic as the live
+    // shape's, so a query right after a change answers as the colliders' own tests would.
 
-    public static bool BoxOverlaps(Collider2D c, Vector2 center, Vector2 half, float angle) => c switch
+    public static bool ContainsCached(Collider2D c, Vector2 point)
     {
-        CircleCollider2D cc => CircleBox(cc.WorldCenter, cc.WorldRadius, center, half, angle),
-        BoxCollider2D bc => BoxBox(bc.WorldCenter, bc.WorldSize * 0.5f, bc.WorldAngle, center, half, angle),
-        _ => false,
-    };
+        if (c.shapeRadius >= 0f) return Vector2.DistanceSquared(point, c.shapeCenter) <= c.shapeRadius * c.shapeRadius;
+        var local = ToBoxSpace(point - c.shapeCenter, c.shapeAngle);
+        return MathF.Abs(local.X) <= c.shapeHalf.X && MathF.Abs(local.Y) <= c.shapeHalf.Y;
+    }
+
+    public static bool CircleOverlapsCached(Collider2D c, Vector2 center, float radius) => c.shapeRadius >= 0f
+        ? CircleCircle(c.shapeCenter, c.shapeRadius, center, radius)
+        : CircleBox(center, radius, c.shapeCenter, c.shapeHalf, c.shapeAngle);
+
+    public static bool BoxOverlapsCached(Collider2D c, Vector2 center, Vector2 half, float angle) => c.shapeRadius >= 0f
+        ? CircleBox(c.shapeCenter, c.shapeRadius, center, half, angle)
+        : BoxBox(c.shapeCenter, c.shapeHalf, c.shapeAngle, center, half, angle);
+
+    /// <summary>How far the point is from the cached shape: 0 inside it.</summary>
+    public static float DistanceCached(Collider2D c, Vector2 point)
+    {
+        if (c.shapeRadius >= 0f) return MathF.Max(0f, Vector2.Distance(point, c.shapeCenter) - c.shapeRadius);
+        var local = ToBoxSpace(point - c.shapeCenter, c.shapeAngle);
+        float qx = MathF.Max(MathF.Abs(local.X) - c.shapeHalf.X, 0f), qy = MathF.Max(MathF.Abs(local.Y) - c.shapeHalf.Y, 0f);
+        return MathF.Sqrt(qx * qx + qy * qy);
+    }
+
+    /// <summary>An offset from a box's centre in the box's own axes (the box turned by <paramref name="angle"/> radians).</summary>
+    static Vector2 ToBoxSpace(Vector2 d, float angle)
+    {
+        float a = -angle, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+    }
 
     public static bool CircleCircle(Vector2 a, float ra, Vector2 b, float rb)
     {

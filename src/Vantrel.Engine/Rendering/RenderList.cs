@@ -18,7 +18,6 @@ public struct SpriteDraw
     public int SortingOrder;
     /// <summary>Within the same layer and order, lower y draws later (in front).</summary>
     public float Depth;
-    internal int Sequence;
 }
 
 /// <summary>A line of text to draw in screen pixels (UI) or world units (world-space labels).</summary>
@@ -44,45 +43,99 @@ public struct TextDraw
 /// </summary>
 public sealed class RenderList
 {
+    // Sprites are collected in arrival order; the sort moves small keys, then one pass copies the
+    // sprites into drawing order.
+    SpriteDraw[] collected = new SpriteDraw[1024];
     SpriteDraw[] sprites = new SpriteDraw[1024];
+    SortKey[] keys = new SortKey[1024];
+    int collectedCount;
+    bool sorted = true;
     readonly List<ScreenDraw> screen = new(256);
-    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
-    static readonly Comparison<SpriteDraw> order = new SpriteOrder().Compare;
 
     internal RenderList(SpriteAtlas atlas) => Atlas = atlas;
 
     public SpriteAtlas Atlas { get; internal set; }
     public CameraView View { get; internal set; }
-    public int SpriteCount { get; private set; }
-    public ReadOnlySpan<SpriteDraw> Sprites => sprites.AsSpan(0, SpriteCount);
+    public int SpriteCount => collectedCount;
+
+    /// <summary>The world sprites back to front: by sorting layer, then order in layer, then higher y first, then arrival.</summary>
+    public ReadOnlySpan<SpriteDraw> Sprites
+    {
+        get
+        {
+            if (!sorted) Sort();
+            return sprites.AsSpan(0, collectedCount);
+        }
+    }
     public List<ScreenDraw> Screen => screen;
 
     public void Add(in SpriteDraw draw)
     {
-        if (SpriteCount == sprites.Length) Array.Resize(ref sprites, sprites.Length * 2);
-        sprites[SpriteCount] = draw;
-        sprites[SpriteCount].Sequence = SpriteCount;
-        SpriteCount++;
+        int n = collectedCount;
+        if (n == collected.Length)
+        {
+            Array.Resize(ref collected, n * 2);
+            Array.Resize(ref keys, n * 2);
+        }
+        collected[n] = draw;
+        keys[n] = new SortKey(draw.SortingLayer, draw.SortingOrder, draw.Depth, n);
+        collectedCount = n + 1;
+        sorted = false;
     }
 
     public void AddScreen(in ScreenDraw draw) => screen.Add(draw);
 
     internal void Clear()
     {
-        SpriteCount = 0;
+        collectedCount = 0;
+        sorted = true;
         screen.Clear();
     }
 
-    internal void Sort() => sprites.AsSpan(0, SpriteCount).Sort(order);
-
-    sealed class SpriteOrder : IComparer<SpriteDraw>
+    internal void Sort()
     {
-        public int Compare(SpriteDraw a, SpriteDraw b)
+        int n = collectedCount;
+        // The keys compare themselves (no delegate); the arrival index makes every key distinct, so
+        // the unstable sort gives the one stable order.
+        keys.AsSpan(0, n).Sort();
+        if (sprites.Length < n) sprites = new SpriteDraw[collected.Length];
+        for (int i = 0; i < n; i++) sprites[i] = collected[keys[i].Index];
+        sorted = true;
+    }
+
+    /// <summary>
+    /// A sprite's place in the drawing order in 16 bytes: layer and order as one unsigned number, the
+    /// depth as an unsigned number that falls as y rises, then the arrival index.
+    /// </summary>
+    readonly struct SortKey : IComparable<SortKey>
+    {
+        readonly ulong layerAndOrder;
+        readonly uint depth;
+        public readonly int Index;
+
+        public SortKey(int layer, int order, float y, int index)
         {
-            if (a.SortingLayer != b.SortingLayer) return a.SortingLayer.CompareTo(b.SortingLayer);
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Sequence.CompareTo(b.Sequence);
+            // Flipping the sign bit turns signed ints into unsigned ones that sort the same way.
+            layerAndOrder = (ulong)(uint)(layer ^ int.MinValue) << 32 | (uint)(order ^ int.MinValue);
+            depth = DescendingDepth(y);
+            Index = index;
+        }
+
+        /// <summary>Higher y first, as float comparison orders them: -0 equals 0, and NaN comes after every number.</summary>
+        static uint DescendingDepth(float y)
+        {
+            if (float.IsNaN(y)) return uint.MaxValue;
+            if (y == 0f) y = 0f;
+            uint bits = BitConverter.SingleToUInt32Bits(y);
+            uint ascending = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+            return ~ascending;
+        }
+
+        public int CompareTo(SortKey other)
+        {
+            if (layerAndOrder != other.layerAndOrder) return layerAndOrder < other.layerAndOrder ? -1 : 1;
+            if (depth != other.depth) return depth < other.depth ? -1 : 1;
+            return Index.CompareTo(other.Index);
         }
     }
 }

@@ -7,6 +7,8 @@ public sealed class SpriteRenderer : Renderer
 {
     string? spriteName;
     int spriteId = -1;
+    // The sprite's own size and pivot, taken from the atlas once, so culling reads no atlas entry.
+    Vector2 spriteSize, spritePivot;
 
     /// <summary>The sprite's name in the atlas; an unknown name draws nothing.</summary>
     public string? Sprite
@@ -18,6 +20,12 @@ public sealed class SpriteRenderer : Renderer
             var atlas = Runtime.Current?.FindSystem<RenderSystem>()?.Atlas ?? RenderSystem.SharedAtlas;
             spriteId = value != null && atlas != null ? atlas.GetId(value) : -1;
             if (value != null && spriteId < 0 && atlas != null) Log.Warning($"Sprite '{value}' is not in the atlas.");
+            if (spriteId >= 0)
+            {
+                var info = atlas!.Get(spriteId);
+                spriteSize = info.WorldSize;
+                spritePivot = info.Pivot;
+            }
         }
     }
 
@@ -36,23 +44,23 @@ public sealed class SpriteRenderer : Renderer
     protected internal override bool Collect(RenderList list, in CameraView view)
     {
         if (spriteId < 0 || Color.A <= 0f) return false;
-        var info = list.Atlas.Get(spriteId);
         var t = Transform;
         var pos = t.Position;
         var scale = t.LossyScale;
-        var size = Size == Vector2.Zero ? info.WorldSize : Size;
+        var size = Size == Vector2.Zero ? spriteSize : Size;
         var world = new Vector2(size.X * scale.X, size.Y * scale.Y);
         float radius = MathF.Max(MathF.Abs(world.X), MathF.Abs(world.Y));
         if (!view.Overlaps(new Vector2(pos.X, pos.Y), radius)) return false;
         var rot = t.Rotation;
-        float angle = 2f * MathF.Atan2(rot.Z, rot.W);
+        // Most sprites are not turned: no arc tangent for them.
+        float angle = rot.Z == 0f && rot.W > 0f ? 0f : 2f * MathF.Atan2(rot.Z, rot.W);
         list.Add(new SpriteDraw
         {
             SpriteId = spriteId,
             Position = new Vector2(pos.X, pos.Y),
             Size = world,
             Rotation = angle,
-            Pivot = info.Pivot,
+            Pivot = spritePivot,
             Color = Color,
             Overlay = Overlay,
             Dissolve = Dissolve,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantrel.Engine;
 
 namespace Vantrel.Pool;
@@ -5,16 +6,29 @@ namespace Vantrel.Pool;
 /// <summary>
 /// Objects shown and hidden many times, created up front and reused. An entity is in use while its
 /// object is active and free while inactive; whoever is done with one simply deactivates it. The search
-/// is linear from the start, so early objects are reused first; when all are in use the pool grows by one.
+/// hands out the first free entity in list order, so early objects are reused first; when all are in
+/// use the pool grows by one.
 /// </summary>
+/// <remarks>
+/// Each entity's object tells the pool when its active flag changes or it is destroyed, and the pool
+/// keeps one bit per entity: set when the entity may be free or gone. A search looks only at set bits,
+/// in list order, and checks each for real (a stale bit is cleared), so it hands out exactly what a
+/// walk from the start would, without visiting the objects in use.
+/// </remarks>
 public abstract class Pool<T> : AbstractPool where T : EngineObject
 {
     /// <summary>Every object this pool created and still holds, free or in use, in creation order.</summary>
     protected readonly List<T> entities;
+    /// <summary>One per entity, at the same index: what the entity's object reports to.</summary>
+    readonly List<EntityWatch> watches;
+    ulong[] candidates;
 
     protected Pool(string name, int startingSize) : base(name)
     {
-        entities = new List<T>(Math.Max(1, startingSize));
+        int capacity = Math.Max(1, startingSize);
+        entities = new List<T>(capacity);
+        watches = new List<EntityWatch>(capacity);
+        candidates = new ulong[(capacity + 63) / 64 + 1];
     }
 
     public IReadOnlyList<T> Entities => entities;
@@ -29,13 +43,14 @@ public abstract class Pool<T> : AbstractPool where T : EngineObject
     /// <summary>The first free entity in list order, or a new one; the concrete pools then activate it.</summary>
     public virtual T GetEntity()
     {
-        int index = 0;
         while (true)
         {
-            if (index >= entities.Count) return AddNewEntity();
+            int index = FirstCandidate();
+            if (index < 0) return AddNewEntity();
             if (CheckForNull(index)) continue;
             if (ValidateEntity(entities[index])) return entities[index];
-            index++;
+            // In use after all (activated by someone else): only a hint went stale.
+            SetCandidate(index, false);
         }
     }
 
@@ -44,6 +59,11 @@ public abstract class Pool<T> : AbstractPool where T : EngineObject
         var entity = CreateEntity();
         InitEntity(entity);
         entities.Add(entity);
+        var watch = new EntityWatch(this, entities.Count - 1);
+        watches.Add(watch);
+        var go = ObjectOf(entity);
+        if (go != null && go.Exists()) go.Watcher = watch;
+        MarkFromState(entities.Count - 1);
         return entity;
     }
 
@@ -52,6 +72,14 @@ public abstract class Pool<T> : AbstractPool where T : EngineObject
     {
         if (entities[index].Exists()) return false;
         entities.RemoveAt(index);
+        watches.RemoveAt(index);
+        // Later entities move down one place; so do their bits and their watches' indices.
+        for (int i = index; i < entities.Count; i++)
+        {
+            watches[i].Index = i;
+            SetCandidate(i, IsCandidate(i + 1));
+        }
+        SetCandidate(entities.Count, false);
         return true;
     }
 
@@ -72,14 +100,83 @@ public abstract class Pool<T> : AbstractPool where T : EngineObject
     {
         for (int i = 0; i < entities.Count; i++)
         {
-            if (entities[i].Exists()) DestroyEntity(entities[i]);
+            if (!entities[i].Exists()) continue;
+            // The objects go at the end of the frame; the emptied pool no longer listens to them.
+            var go = ObjectOf(entities[i]);
+            if (go != null && go.Watcher == watches[i]) go.Watcher = null;
+            DestroyEntity(entities[i]);
         }
         entities.Clear();
+        watches.Clear();
+        Array.Clear(candidates);
     }
 
     /// <summary>Fills a new pool: startingSize + 1 objects, so a pool of 6 starts with 7 (none when negative).</summary>
     protected void Prefill(int startingSize)
     {
         for (int i = 0; i <= startingSize; i++) AddNewEntity();
+    }
+
+    static GameObject? ObjectOf(T entity) => entity switch
+    {
+        GameObject go => go,
+        Component c when c.Exists() => c.GameObject,
+        _ => null,
+    };
+
+    /// <summary>Sets the entity's bit when it is free or gone (a missing entity counts as gone).</summary>
+    void MarkFromState(int index)
+    {
+        var entity = entities[index];
+        SetCandidate(index, !entity.Exists() || ValidateEntity(entity));
+    }
+
+    int FirstCandidate()
+    {
+        var bits = candidates;
+        int words = (entities.Count + 63) >> 6;
+        for (int w = 0; w < words; w++)
+        {
+            if (bits[w] == 0) continue;
+            int index = (w << 6) + BitOperations.TrailingZeroCount(bits[w]);
+            return index < entities.Count ? index : -1;
+        }
+        return -1;
+    }
+
+    bool IsCandidate(int index) => (candidates[index >> 6] & (1UL << index)) != 0;
+
+    void SetCandidate(int index, bool on)
+    {
+        int w = index >> 6;
+        if (w >= candidates.Length) Array.Resize(ref candidates, Math.Max(w + 1, candidates.Length * 2));
+        if (on) candidates[w] |= 1UL << index;
+        else candidates[w] &= ~(1UL << index);
+    }
+
+    /// <summary>Listens to one entity's object for its pool.</summary>
+    sealed class EntityWatch : IGameObjectWatcher
+    {
+        readonly Pool<T> pool;
+        public int Index;
+
+        public EntityWatch(Pool<T> pool, int index)
+        {
+            this.pool = pool;
+            Index = index;
+        }
+
+        bool Current => Index < pool.watches.Count && pool.watches[Index] == this;
+
+        // Both concrete pools call an entity free exactly when its object is not active by itself.
+        public void ActiveSelfChanged(GameObject go)
+        {
+            if (Current) pool.SetCandidate(Index, !go.ActiveSelf);
+        }
+
+        public void Destroyed(GameObject go)
+        {
+            if (Current) pool.SetCandidate(Index, true);
+        }
     }
 }

@@ -125,4 +125,61 @@ public sealed class PoolTests : EngineTest
         Assert.Null(manager.GetPool("Missing"));
         Assert.Equal(before, built);
     }
+    /// <summary>What a walk from the start of the list hands out: the list after it, and the entity (null: a new one).</summary>
+    static (List<Marker> after, Marker? handedOut) WalkFromStart(IReadOnlyList<Marker> entities)
+    {
+        var list = entities.ToList();
+        int index = 0;
+        while (index < list.Count)
+        {
+            if (!list[index].Exists()) { list.RemoveAt(index); continue; }
+            if (!list[index].GameObject.ActiveSelf) return (list, list[index]);
+            index++;
+        }
+        return (list, null);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void SpawnsHandOutWhatAWalkFromTheStartWouldUnderAnyChurn(int seed, bool parentHidden)
+    {
+        var rng = new Random(seed);
+        var parent = new GameObject("Enemies");
+        var pool = new PoolComponent<Marker>("Enemy Bat", Template(), 20, parent.Transform, false);
+        for (int op = 0; op < 3000; op++)
+        {
+            // Sometimes the parent is hidden, so objects change their own flag without hearing it.
+            if (parentHidden && rng.Next(50) == 0) parent.SetActive(!parent.ActiveSelf);
+            var live = pool.Entities.Where(e => e.Exists()).ToList();
+            var pick = live.Count > 0 ? live[rng.Next(live.Count)] : null;
+            switch (rng.Next(10))
+            {
+                case < 4:
+                    var (after, expected) = WalkFromStart(pool.Entities);
+                    var got = pool.GetEntity();
+                    if (expected != null) Assert.Same(expected, got);
+                    else
+                    {
+                        Assert.DoesNotContain(got, after);
+                        after.Add(got);
+                    }
+                    Assert.Equal(after, pool.Entities);
+                    Assert.True(got.GameObject.ActiveSelf);
+                    break;
+                case < 7: pick?.GameObject.SetActive(false); break; // the user returns it
+                case 7: pick?.GameObject.SetActive(true); break;     // someone else takes it up
+                case 8 when rng.Next(4) == 0 && pick != null:
+                    if (rng.Next(2) == 0) GameObject.DestroyImmediate(pick.GameObject);
+                    else { GameObject.Destroy(pick.GameObject); rt.Step(0.016f); }
+                    break;
+                case 9 when rng.Next(20) == 0:
+                    pool.DisableAllEntities();
+                    Assert.All(pool.Entities, e => Assert.True(e.Exists() && !e.GameObject.ActiveSelf));
+                    break;
+            }
+        }
+    }
 }

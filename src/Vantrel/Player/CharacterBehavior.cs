@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantrel.Easing;
 using Vantrel.Engine;
 
 namespace Vantrel.Player;
@@ -22,11 +21,13 @@ public class CharacterBehavior : Behaviour, ICharacterBehavior
     public Color hitColor = new(1f, 1f, 1f, 1f);
     public Transform? centerTransform;
 
-    IEasingCoroutine? flash;
+    // The flash is a timer of its own (game time, like the easings it replaces), so a hit allocates nothing.
+    float flashTime = -1f;
+    Action? flashFinished;
 
     public new Transform Transform => base.Transform;
     public Transform? CenterTransform => centerTransform;
-    public bool IsFlashing => flash.ExistsAndActive();
+    public bool IsFlashing => flashTime >= 0f;
 
     public virtual void SetSpeed(float speed) => animator?.SetFloat(SpeedFloat, speed);
 
@@ -47,20 +48,39 @@ public class CharacterBehavior : Behaviour, ICharacterBehavior
         animator.SetTrigger(DefeatTrigger);
     }
 
+    /// <summary>Blends the body into its hit colour over 0.05 s and back over 0.05 s; a flash already under way wins.</summary>
     public virtual void FlashHit(Action? onFinish)
     {
-        if (flash.ExistsAndActive() || playerSpriteRenderer == null) return;
-        var block = playerSpriteRenderer.PropertyBlock;
-        var clear = hitColor with { A = 0f };
-        block.SetColor(OverlayProperty, clear);
-        flash = new ColorEasingCoroutine(clear, hitColor, FlashHalfDuration, 0f, SetOverlay).SetOnFinish(() =>
+        if (flashTime >= 0f || playerSpriteRenderer == null) return;
+        flashTime = 0f;
+        flashFinished = onFinish;
+        SetOverlay(hitColor with { A = 0f });
+    }
+
+    protected override void Update()
+    {
+        if (flashTime < 0f) return;
+        flashTime += Time.DeltaTime;
+        if (flashTime < 2f * FlashHalfDuration)
         {
-            flash = new ColorEasingCoroutine(hitColor, clear, FlashHalfDuration, 0f, SetOverlay).SetOnFinish(() =>
-            {
-                flash = null;
-                onFinish?.Invoke();
-            });
-        });
+            float t = flashTime < FlashHalfDuration ? flashTime / FlashHalfDuration : 2f - flashTime / FlashHalfDuration;
+            SetOverlay(hitColor with { A = hitColor.A * t });
+            return;
+        }
+        SetOverlay(hitColor with { A = 0f });
+        flashTime = -1f;
+        var finished = flashFinished;
+        flashFinished = null;
+        finished?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        // A body switched off mid-flash comes back clean rather than stuck in its hit colour.
+        if (flashTime < 0f) return;
+        flashTime = -1f;
+        flashFinished = null;
+        SetOverlay(hitColor with { A = 0f });
     }
 
     void SetOverlay(Color c) => playerSpriteRenderer?.PropertyBlock.SetColor(OverlayProperty, c);

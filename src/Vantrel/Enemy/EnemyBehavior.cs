@@ -101,7 +101,25 @@ public class EnemyBehavior : Behaviour
         }
     }
 
-    public event Action<EnemyBehavior>? onEnemyDied;
+    /// <summary>
+    /// Raised once when the enemy dies. Its listeners come and go all run long (the spawner's, the
+    /// player's while the enemy touches it, a maintain wave's), so they are kept in a list of their own
+    /// rather than combined into a new multicast delegate on every subscription: a warm run allocates
+    /// nothing for them. Order and removal follow the usual event rules (the last match is removed).
+    /// </summary>
+    public event Action<EnemyBehavior>? onEnemyDied
+    {
+        add { if (value != null) diedListeners.Add(value); }
+        remove
+        {
+            if (value == null) return;
+            int i = diedListeners.LastIndexOf(value);
+            if (i >= 0) diedListeners.RemoveAt(i);
+        }
+    }
+
+    readonly List<Action<EnemyBehavior>> diedListeners = new(4);
+    Action<EnemyBehavior>[] raisingDied = new Action<EnemyBehavior>[4];
     public event Action<float, float>? onHealthChanged;
 
     protected override void Awake()
@@ -291,7 +309,7 @@ public class EnemyBehavior : Behaviour
         dying = true;
         if (enemyCollider != null) enemyCollider.Enabled = false;
         flashTime = -1f;
-        onEnemyDied?.Invoke(this);
+        RaiseDied();
         knockTime = -1f;
         if (fadeTime >= 0f && spriteRenderer != null) SetAlpha(spriteRenderer, 1f);
         fadeTime = -1f;
@@ -312,6 +330,22 @@ public class EnemyBehavior : Behaviour
         speedEffects.Clear();
         damageEffects.Clear();
         WaveOverride = null;
+    }
+
+    void RaiseDied()
+    {
+        // Listeners that unsubscribe (or subscribe) while being told are handled as a multicast event
+        // would: everyone subscribed when the death came hears it, once, in order.
+        int count = diedListeners.Count;
+        if (count == 0) return;
+        if (raisingDied.Length < count) raisingDied = new Action<EnemyBehavior>[Math.Max(count, raisingDied.Length * 2)];
+        diedListeners.CopyTo(raisingDied);
+        for (int i = 0; i < count; i++)
+        {
+            var listener = raisingDied[i];
+            raisingDied[i] = null!;
+            listener(this);
+        }
     }
 
     void FlashHit(bool intoDissolve)

@@ -66,6 +66,27 @@ public sealed class EnemyHitTests : EnemyFixture
     }
 
     [Fact]
+    public void DeathListenersHearItOnceInOrderEvenWhenTheyLeaveWhileBeingTold()
+    {
+        var enemy = Tough();
+        var heard = new List<string>();
+        Action<EnemyBehavior> second = _ => heard.Add("second");
+        Action<EnemyBehavior> twice = _ => heard.Add("twice");
+        Action<EnemyBehavior> first = null!;
+        first = e => { heard.Add("first"); e.onEnemyDied -= first; e.onEnemyDied -= second; };
+        enemy.onEnemyDied += first;
+        enemy.onEnemyDied += second;
+        enemy.onEnemyDied += twice;
+        enemy.onEnemyDied += twice;
+        enemy.onEnemyDied -= twice;   // as with any event, one subscription goes, the other stays
+
+        enemy.Kill();
+
+        // Everyone subscribed when the death came hears it, even one removed by an earlier listener.
+        Assert.Equal(["first", "second", "twice"], heard);
+    }
+
+    [Fact]
     public void TheSameEffectAddedTwiceCountsOnceAndDamageEffectsScaleContactDamage()
     {
         var enemy = Tough();

@@ -1,4 +1,6 @@
+using Vantrel.Abilities;
 using Vantrel.Engine;
+using Vantrel.Experience;
 using Vantrel.Field;
 using Vantrel.Player;
 using Vantrel.Pool;
@@ -27,6 +29,8 @@ public sealed class StageController : Behaviour
     public PoolsManager? poolsManager;
     public CameraManager? cameraManager;
     public GameScreenBehavior? gameScreen;
+    public ExperienceManager? experienceManager;
+    public AbilityManager? abilityManager;
     public StageFailedScreen? stageFailedScreen;
     public StageCompleteScreen? stageCompletedScreen;
     /// <summary>A developer's preset; when set it decides the start time (and later the level and abilities).</summary>
@@ -55,6 +59,8 @@ public sealed class StageController : Behaviour
     public static PoolsManager? PoolsManager => Live?.poolsManager;
     public static CameraManager? CameraController => Live?.cameraManager;
     public static GameScreenBehavior? GameScreen => Live?.gameScreen;
+    public static ExperienceManager? ExperienceManager => Live?.experienceManager;
+    public static AbilityManager? AbilityManager => Live?.abilityManager;
 
     static StageController? Live => instance.Exists() ? instance : null;
 
@@ -87,6 +93,8 @@ public sealed class StageController : Behaviour
         if (director != null) director.Asset = stage.Timeline;
 
         // The per-run managers start in a fixed order: enemies, experience, drops, field, abilities, camera.
+        experienceManager?.Init(testingPreset);
+        abilityManager?.Init(testingPreset, PlayerBehavior.instance?.Data);
         cameraManager?.Init(stage);
 
         subscribedPlayer = PlayerBehavior.instance;

@@ -2,6 +2,7 @@ using Vantrel.Art;
 using Vantrel.Currency;
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Experience;
 using Vantrel.Save;
 using Vantrel.Shell;
 
@@ -35,7 +36,25 @@ public static class GameScreenView
         screen.pauseButton = pause;
         screen.pauseWindow = PauseWindowView.Build();
         screen.canvas = canvas.GameObject;
+        screen.experienceUI = BuildExperienceBar(root);
         screen.onDisplayChanged = (seconds, _) => timer.Value = GameScreenBehavior.TimeText(seconds);
         return screen;
+    }
+
+    /// <summary>The level bar under the timer, across the top, with the level label at its left end.</summary>
+    static ExperienceUI BuildExperienceBar(RectTransform root)
+    {
+        var bar = ShellUI.Box("Experience", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(560, 22));
+        ShellUI.Solid(ShellUI.Fill("Track", bar.Transform), new Color(0.05f, 0.04f, 0.12f, 0.85f));
+        var mask = ShellUI.Fill("Mask", bar.Transform);
+        var rectMask = mask.GameObject.AddComponent<RectMask>();
+        ShellUI.Solid(ShellUI.Fill("Fill", mask.Transform), Color.FromHex(0x56C8F0));
+        var label = ShellUI.Label("Level", bar.Transform, string.Format(ExperienceUI.LevelFormat, 1), 22, new Vector2(0f, 0.5f), new Vector2(-58, 1), new Vector2(100, 30));
+        label.Bold = true;
+        var ui = bar.GameObject.AddComponent<ExperienceUI>();
+        ui.rectMask = rectMask;
+        ui.levelText = label;
+        ui.SetProgress(0f);
+        return ui;
     }
 }

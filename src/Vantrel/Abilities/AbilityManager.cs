@@ -54,7 +54,7 @@ public class AbilityManager : Behaviour
     {
         var saves = GameController.SaveManager;
         var record = saves?.GetSave<AbilitiesSave>(SaveRecordNames.Abilities);
-        if (record == null) Log.Error("The ability manager found no save; the run's abilities are not kept.");
+        if (record == null) Log.Warning("The ability manager found no save; the run's abilities are not kept.");
         else save = record;
         save.Init();
         stageSave = saves?.GetSave<StageSave>(SaveRecordNames.Stage) ?? stageSave;

@@ -1,0 +1,49 @@
+using Vantrel.Abilities;
+using Vantrel.Engine;
+using Vantrel.Tests.Player;
+
+namespace Vantrel.Tests.Abilities;
+
+/// <summary>An ability manager that records what it would show instead of showing it.</summary>
+public sealed class RecordingAbilityManager : AbilityManager
+{
+    public readonly List<(List<AbilityData> Offer, bool IsLevelUp)> Panels = new();
+    public readonly List<(int Tier, List<AbilityData> Picks)> Chests = new();
+
+    protected override void ShowAbilitiesPanel(List<AbilityData> abilities, bool isLevelUp) => Panels.Add((abilities, isLevelUp));
+
+    protected override void ShowChestWindow(int tier, List<AbilityData> abilities, List<AbilityData> picks)
+    {
+        Chests.Add((tier, new List<AbilityData>(picks)));
+        Time.TimeScale = 1f;
+    }
+
+    public List<IAbilityBehavior> Held => aquiredAbilities;
+}
+
+/// <summary>A headless scene with the test player and an ability manager over a catalogue the test gives.</summary>
+public abstract class AbilityManagerFixture : PlayerFixture
+{
+    protected RecordingAbilityManager manager = null!;
+
+    protected RecordingAbilityManager Start(AbilitiesDatabase db)
+    {
+        manager = new GameObject("Ability Manager").AddComponent<RecordingAbilityManager>();
+        manager.abilitiesDatabase = db;
+        manager.Init(null, null);
+        return manager;
+    }
+
+    /// <summary>Adds abilities written as "Type:level,Type:level".</summary>
+    protected void Hold(string held)
+    {
+        foreach (var part in held.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var bits = part.Split(':');
+            var type = Enum.Parse<AbilityType>(bits[0]);
+            manager.AddAbility(manager.Database.GetAbility(type)!, int.Parse(bits[1]));
+        }
+    }
+
+    protected static string Names(IEnumerable<AbilityData> list) => string.Join(",", list.Select(a => a.type));
+}

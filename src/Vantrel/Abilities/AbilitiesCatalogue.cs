@@ -25,6 +25,9 @@ public static class AbilitiesCatalogue
 
     public static AbilitiesDatabase Parse(string json, string fileName = FileName) => catalogue.Parse(json, fileName);
 
+    /// <summary>Reads the shipped file afresh.</summary>
+    public static AbilitiesDatabase Load() => catalogue.Load();
+
     static AbilitiesDatabase Read(CatalogueNode r)
     {
         var db = new AbilitiesDatabase

@@ -14,8 +14,9 @@ public static class SoundNames
     public const string Revive = "Revive";
     public const string ReceivingDamage = "Receiving Damage";
     public const string StageComplete = "Stage Complete";
+    public const string LevelUp = "Level Up";
     public const string MainMenuMusic = GameController.MAIN_MENU_MUSIC_NAME;
 
     public static readonly IReadOnlyList<string> PlayedByTheGame =
-        [ButtonClick, Death, Revive, ReceivingDamage, StageComplete, MainMenuMusic];
+        [ButtonClick, Death, Revive, ReceivingDamage, StageComplete, LevelUp, MainMenuMusic];
 }

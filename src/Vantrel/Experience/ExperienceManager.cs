@@ -16,7 +16,7 @@ namespace Vantrel.Experience;
 /// </summary>
 public sealed class ExperienceManager : Behaviour
 {
-    public const string LevelUpSoundName = "Level Up";
+    public const string LevelUpSoundName = Audio.SoundNames.LevelUp;
     static readonly int LevelUpSound = NameHash.Of(LevelUpSoundName);
     const float MultiLevelStep = 0.001f;
 

@@ -33,7 +33,7 @@ public sealed class StageController : Behaviour
     public AbilityManager? abilityManager;
     public StageFailedScreen? stageFailedScreen;
     public StageCompleteScreen? stageCompletedScreen;
-    /// <summary>A developer's preset; when set it decides the start time (and later the level and abilities).</summary>
+    /// <summary>A developer's preset; when set it decides the start time, the level and the abilities.</summary>
     public PresetData? testingPreset;
 
     StageSave stageSave = new();

@@ -9,8 +9,8 @@ using Vantrel.Shell;
 namespace Vantrel.UI;
 
 /// <summary>
-/// The in-run screen's widgets: the stage timer at the top, the run's gold at the top left and the
-/// pause button at the top right, with the pause window it opens.
+/// The in-run screen's widgets: the stage timer at the top with the level bar under it, the run's gold
+/// at the top left and the pause button at the top right, with the pause window it opens.
 /// </summary>
 public static class GameScreenView
 {
@@ -41,20 +41,30 @@ public static class GameScreenView
         return screen;
     }
 
-    /// <summary>The level bar under the timer, across the top, with the level label at its left end.</summary>
+    /// <summary>The framed level bar under the timer, with the level label at its left end.</summary>
     static ExperienceUI BuildExperienceBar(RectTransform root)
     {
-        var bar = ShellUI.Box("Experience", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(560, 22));
-        ShellUI.Solid(ShellUI.Fill("Track", bar.Transform), new Color(0.05f, 0.04f, 0.12f, 0.85f));
+        var bar = ShellUI.Box("Experience", root.Transform, new Vector2(0.5f, 1f), new Vector2(30, -100), new Vector2(560, 30));
+        Sliced(ShellUI.Fill("Frame", bar.Transform), UiSprites.BarFrame, Color.White);
         var mask = ShellUI.Fill("Mask", bar.Transform);
         var rectMask = mask.GameObject.AddComponent<RectMask>();
-        ShellUI.Solid(ShellUI.Fill("Fill", mask.Transform), Color.FromHex(0x56C8F0));
-        var label = ShellUI.Label("Level", bar.Transform, string.Format(ExperienceUI.LevelFormat, 1), 22, new Vector2(0f, 0.5f), new Vector2(-58, 1), new Vector2(100, 30));
+        Sliced(ShellUI.Fill("Fill", mask.Transform), UiSprites.BarFill, Color.FromHex(0x7FD8FF));
+        var label = ShellUI.Label("Level", bar.Transform, string.Format(ExperienceUI.LevelFormat, 1), 24, new Vector2(0f, 0.5f), new Vector2(-62, 1), new Vector2(110, 34), TextAnchor.MiddleRight);
         label.Bold = true;
         var ui = bar.GameObject.AddComponent<ExperienceUI>();
         ui.rectMask = rectMask;
         ui.levelText = label;
         ui.SetProgress(0f);
         return ui;
+    }
+
+    static void Sliced(RectTransform r, string sprite, Color color)
+    {
+        var image = r.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = UiSprites.BarBorder;
+        image.Color = color;
+        image.RaycastTarget = false;
     }
 }

@@ -165,8 +165,12 @@ public class AbilityManager : Behaviour
 
     public virtual void AddAbility(AbilityData abilityData, int level)
     {
-        var template = abilityData.template ?? new ObjectTemplate(abilityData.type + " Ability", static go => go.AddComponent<HeldAbilityBehavior>());
-        var go = template.Instantiate();
+        if (abilityData.template == null)
+        {
+            Log.Error($"The ability {abilityData.type} has no object to carry its behaviour; it is not added.");
+            return;
+        }
+        var go = abilityData.template.Instantiate();
         var component = go.GetComponent<IAbilityBehavior>();
         if (component == null)
         {
@@ -243,7 +247,6 @@ public class AbilityManager : Behaviour
     /// <summary>The weighted draw of the level-up offer at player level <paramref name="level"/> (from 0).</summary>
     public List<AbilityData> DrawOffers(int level)
     {
-        var db = Database;
         var candidates = GetAvailableAbilities();
         int active = GetActiveAbilitiesCount();
         int passive = GetPassiveAbilitiesCount();

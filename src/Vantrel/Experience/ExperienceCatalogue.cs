@@ -20,6 +20,9 @@ public static class ExperienceCatalogue
 
     public static void SetDefault(ExperienceData? data) => catalogue.SetDefault(data);
 
+    /// <summary>Reads the shipped file afresh.</summary>
+    public static ExperienceData Load() => catalogue.Load();
+
     public static ExperienceData Parse(string json, string fileName = FileName) => catalogue.Parse(json, fileName);
 
     static ExperienceData Read(CatalogueNode r)

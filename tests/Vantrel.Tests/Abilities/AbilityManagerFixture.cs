@@ -26,23 +26,29 @@ public abstract class AbilityManagerFixture : PlayerFixture
 {
     protected RecordingAbilityManager manager = null!;
 
-    protected RecordingAbilityManager Start(AbilitiesDatabase db)
+    /// <param name="saved">What the record holds when the run starts (a continued run), as "Type:level,...".</param>
+    protected RecordingAbilityManager Start(AbilitiesDatabase db, string saved = "", Vantrel.Player.CharacterData? character = null)
     {
         manager = new GameObject("Ability Manager").AddComponent<RecordingAbilityManager>();
         manager.abilitiesDatabase = db;
-        manager.Init(null, null);
+        foreach (var (type, level) in Parse(saved)) manager.Save.SetAbilityLevel(type, level);
+        manager.Init(null, character);
         return manager;
+    }
+
+    static IEnumerable<(AbilityType, int)> Parse(string list)
+    {
+        foreach (var part in list.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var bits = part.Split(':');
+            yield return (Enum.Parse<AbilityType>(bits[0]), int.Parse(bits[1]));
+        }
     }
 
     /// <summary>Adds abilities written as "Type:level,Type:level".</summary>
     protected void Hold(string held)
     {
-        foreach (var part in held.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var bits = part.Split(':');
-            var type = Enum.Parse<AbilityType>(bits[0]);
-            manager.AddAbility(manager.Database.GetAbility(type)!, int.Parse(bits[1]));
-        }
+        foreach (var (type, level) in Parse(held)) manager.AddAbility(manager.Database.GetAbility(type)!, level);
     }
 
     protected static string Names(IEnumerable<AbilityData> list) => string.Join(",", list.Select(a => a.type));

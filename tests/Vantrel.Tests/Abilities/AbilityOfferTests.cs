@@ -138,6 +138,21 @@ public sealed class AbilityOfferTests : AbilityManagerFixture
         Assert.Equal([0, 0], ((TestAbilityBehavior)manager.GetAquiredAbility(HealEndgame)!).LevelsSet);
     }
 
+    [Theory]
+    // saved record → held after the restore (type@level), in the record's order
+    [InlineData("Fireball:1,Magnet:0", "Fireball@1,Magnet@0")] // the character's own weapon is not added to a continued run
+    [InlineData("Magnet:7", "Magnet@2")] // a level past the table is its top level
+    [InlineData("Magnet:-3,Damage:1", "Magnet@0,Damage@1")]
+    [InlineData("SolarMagnifier:1,Damage:0", "Damage@0")] // an ability the catalogue no longer has is dropped
+    [InlineData("", "WoodenWand@0")] // nothing to continue: the character's weapon
+    public void AContinuedRunRestoresWhatTheRecordHolds(string saved, string held)
+    {
+        var character = new Vantrel.Player.CharacterData { hasStartingAbility = true, startingAbility = WoodenWand };
+        Start(Catalogue(), saved, character);
+        Assert.Equal(held, string.Join(",", manager.GetAquiredAbilityTypes().Select(t => $"{t}@{manager.GetAbilityLevel(t)}")));
+        Assert.DoesNotContain(SolarMagnifier, manager.Save.GetSavedAbilities());
+    }
+
     [Fact]
     public void WithoutAStartingAbilityTheWeaponsAreOfferedAfterAMoment()
     {

@@ -73,7 +73,9 @@ public static class AbilityKind
         data.icon = node.String("icon", "", required: false);
         data.isActiveAbility = AbilityData.IsActiveType(type);
         data.isEvolution = AbilityData.IsEvolutionType(type);
-        data.isWeaponAbility = AbilityData.IsWeaponType(type) || node.Bool("isWeaponAbility", false, required: false);
+        // The four weapons are always weapons; for the others it is the designer's choice.
+        bool weapon = node.Bool("isWeaponAbility", false, required: false);
+        data.isWeaponAbility = AbilityData.IsWeaponType(type) || weapon;
         data.isEndgameAbility = node.Bool("isEndgameAbility", false, required: false);
         data.isOffered = node.Bool("isOffered", true, required: false);
         foreach (var r in node.List("evolutionRequirements", required: data.isEvolution, instead: "the evolution is never offered"))

@@ -150,10 +150,11 @@ public class AbilityManager : Behaviour
     /// </summary>
     void RemoveEvolvedRequirements()
     {
-        for (int i = 0; i < aquiredAbilities.Count; i++)
+        var evolutions = new List<AbilityData>();
+        foreach (var held in aquiredAbilities)
+            if (held.AbilityData.isEvolution) evolutions.Add(held.AbilityData);
+        foreach (var data in evolutions)
         {
-            var data = aquiredAbilities[i].AbilityData;
-            if (!data.isEvolution) continue;
             foreach (var req in data.evolutionRequirements)
             {
                 if (!req.shouldRemoveAfterEvolution) continue;

@@ -145,6 +145,7 @@ public sealed class AbilityOfferTests : AbilityManagerFixture
     [InlineData("Magnet:-3,Damage:1", "Magnet@0,Damage@1")]
     [InlineData("SolarMagnifier:1,Damage:0", "Damage@0")] // an ability the catalogue no longer has is dropped
     [InlineData("", "WoodenWand@0")] // nothing to continue: the character's weapon
+    [InlineData("Meteor:0,Fireball:2,Damage:0", "Meteor@0,Damage@0")] // what a held evolution took away stays away
     public void AContinuedRunRestoresWhatTheRecordHolds(string saved, string held)
     {
         var character = new Vantrel.Player.CharacterData { hasStartingAbility = true, startingAbility = WoodenWand };

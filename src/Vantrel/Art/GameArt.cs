@@ -44,6 +44,7 @@ public static class GameArt
             jobs.Add(new(EnemiesArt.GroupName(kind), true, g => EnemiesArt.DrawKind(g, kind)));
         jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
         jobs.Add(new("drops", true, DropsArt.Draw));
+        jobs.Add(new(AbilityIconsArt.GroupName, true, AbilityIconsArt.Draw));
         for (int by = 0; by < GroundArt.BasePeriod; by++)
         for (int bx = 0; bx < GroundArt.BasePeriod; bx++)
         {

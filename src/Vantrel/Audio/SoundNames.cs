@@ -15,8 +15,9 @@ public static class SoundNames
     public const string ReceivingDamage = "Receiving Damage";
     public const string StageComplete = "Stage Complete";
     public const string Hit = "Hit";
+    public const string LevelUp = "Level Up";
     public const string MainMenuMusic = GameController.MAIN_MENU_MUSIC_NAME;
 
     public static readonly IReadOnlyList<string> PlayedByTheGame =
-        [ButtonClick, Death, Revive, ReceivingDamage, StageComplete, Hit, MainMenuMusic];
+        [ButtonClick, Death, Revive, ReceivingDamage, StageComplete, Hit, LevelUp, MainMenuMusic];
 }

@@ -1,3 +1,4 @@
+using Vantrel.Abilities;
 using Vantrel.Catalogues.Bodies;
 using Vantrel.Enemy;
 using Vantrel.Player;
@@ -39,4 +40,49 @@ public static class Kinds
         .Register(nameof(EnemyType.ShadeJellyfish), EnemyKind.Reader(EnemyType.ShadeJellyfish))
         .Register(nameof(EnemyType.ShadeBat), EnemyKind.Reader(EnemyType.ShadeBat))
         .Register(nameof(EnemyType.ShadeVampire), EnemyKind.Reader(EnemyType.ShadeVampire));
+
+    /// <summary>
+    /// Kinds of ability, named by their <see cref="AbilityType"/> (an entry's "type" is its kind, so a data
+    /// class always carries its own type).
+    /// </summary>
+    public static KindRegistry<AbilityData> Abilities { get; } = new KindRegistry<AbilityData>("ability")
+        .Register(nameof(AbilityType.Magnet), StatPassiveKind.Reader(AbilityType.Magnet, PlayerStat.MagnetRadius))
+        .Register(nameof(AbilityType.MoveSpeed), StatPassiveKind.Reader(AbilityType.MoveSpeed, PlayerStat.MoveSpeed))
+        .Register(nameof(AbilityType.Damage), StatPassiveKind.Reader(AbilityType.Damage, PlayerStat.Damage))
+        .Register(nameof(AbilityType.MaxHP), StatPassiveKind.Reader(AbilityType.MaxHP, PlayerStat.MaxHP))
+        .Register(nameof(AbilityType.XP), StatPassiveKind.Reader(AbilityType.XP, PlayerStat.XP))
+        .Register(nameof(AbilityType.Cooldown), StatPassiveKind.Reader(AbilityType.Cooldown, PlayerStat.Cooldown))
+        .Register(nameof(AbilityType.DamageReduction), StatPassiveKind.Reader(AbilityType.DamageReduction, PlayerStat.DamageReduction))
+        .Register(nameof(AbilityType.ProjectileSpeed), StatPassiveKind.Reader(AbilityType.ProjectileSpeed, PlayerStat.ProjectileSpeed))
+        .Register(nameof(AbilityType.Size), StatPassiveKind.Reader(AbilityType.Size, PlayerStat.Size))
+        .Register(nameof(AbilityType.Duration), StatPassiveKind.Reader(AbilityType.Duration, PlayerStat.Duration))
+        .Register(nameof(AbilityType.IncreasedGold), StatPassiveKind.Reader(AbilityType.IncreasedGold, PlayerStat.Gold))
+        .Register(nameof(AbilityType.RestoreHP), RestoreHPAbilityBehavior.Read(AbilityType.RestoreHP))
+        .Register(nameof(AbilityType.HealEndgame), HealEndgameAbilityBehavior.Read(AbilityType.HealEndgame))
+        .Register(nameof(AbilityType.GoldEndgame), GoldEndgameAbilityBehavior.Read(AbilityType.GoldEndgame))
+        // Still to get their behaviour: held and saved, never offered. Each replaces its line when it comes.
+        .Register(nameof(AbilityType.ShootingStar), PlannedAbilityKind.Reader(AbilityType.ShootingStar))
+        .Register(nameof(AbilityType.GuardianEye), PlannedAbilityKind.Reader(AbilityType.GuardianEye))
+        .Register(nameof(AbilityType.LightningAmulet), PlannedAbilityKind.Reader(AbilityType.LightningAmulet))
+        .Register(nameof(AbilityType.RollingStone), PlannedAbilityKind.Reader(AbilityType.RollingStone))
+        .Register(nameof(AbilityType.IceShard), PlannedAbilityKind.Reader(AbilityType.IceShard))
+        .Register(nameof(AbilityType.MagicRune), PlannedAbilityKind.Reader(AbilityType.MagicRune))
+        .Register(nameof(AbilityType.Fireball), PlannedAbilityKind.Reader(AbilityType.Fireball))
+        .Register(nameof(AbilityType.Boomerang), PlannedAbilityKind.Reader(AbilityType.Boomerang))
+        .Register(nameof(AbilityType.FlyingDagger), PlannedAbilityKind.Reader(AbilityType.FlyingDagger))
+        .Register(nameof(AbilityType.SolarMagnifier), PlannedAbilityKind.Reader(AbilityType.SolarMagnifier))
+        .Register(nameof(AbilityType.VoidStar), PlannedAbilityKind.Reader(AbilityType.VoidStar))
+        .Register(nameof(AbilityType.TimeGazer), PlannedAbilityKind.Reader(AbilityType.TimeGazer))
+        .Register(nameof(AbilityType.ThunderRing), PlannedAbilityKind.Reader(AbilityType.ThunderRing))
+        .Register(nameof(AbilityType.MaceBall), PlannedAbilityKind.Reader(AbilityType.MaceBall))
+        .Register(nameof(AbilityType.SilverStakes), PlannedAbilityKind.Reader(AbilityType.SilverStakes))
+        .Register(nameof(AbilityType.SpikyTrap), PlannedAbilityKind.Reader(AbilityType.SpikyTrap))
+        .Register(nameof(AbilityType.Meteor), PlannedAbilityKind.Reader(AbilityType.Meteor))
+        .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
+        .Register(nameof(AbilityType.TwinDagger), PlannedAbilityKind.Reader(AbilityType.TwinDagger))
+        .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))
+        .Register(nameof(AbilityType.WoodenWand), PlannedAbilityKind.Reader(AbilityType.WoodenWand))
+        .Register(nameof(AbilityType.SteelSword), PlannedAbilityKind.Reader(AbilityType.SteelSword))
+        .Register(nameof(AbilityType.AncientScepter), PlannedAbilityKind.Reader(AbilityType.AncientScepter))
+        .Register(nameof(AbilityType.SacredBlade), PlannedAbilityKind.Reader(AbilityType.SacredBlade));
 }

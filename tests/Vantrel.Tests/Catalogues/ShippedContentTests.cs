@@ -41,6 +41,8 @@ public sealed class ShippedContentTests : EngineTest
         ProjectSettings.SetDefault(null);
         var settings = ProjectSettings.Load();
         AudioCatalogue.CheckPlayedSounds(audio, AudioCatalogue.FileName);
+        var experience = Vantrel.Experience.ExperienceCatalogue.Load();
+        var abilities = Vantrel.Abilities.AbilitiesCatalogue.Load();
         // Timelines no stage names yet are content too.
         var timelines = Directory.GetFiles(Path.Combine(CatalogueFile.ContentDirectory, "Timelines"), "*.json");
         foreach (var path in timelines)
@@ -55,6 +57,9 @@ public sealed class ShippedContentTests : EngineTest
         Assert.Equal(stages.StagesCount, timelines.Length);
         Assert.NotNull(currencies.GetCurrency("gold"));
         Assert.NotNull(audio.Music);
+        Assert.True(experience.LevelsCount > 0 && abilities.AbilitiesCount > 0);
+        foreach (var character in characters.characters)
+            if (character.hasStartingAbility) Assert.NotNull(abilities.GetAbility(character.startingAbility));
         Assert.Equal(ProjectSettings.DefaultGameSceneName, settings.gameSceneName);
     }
 

@@ -6,16 +6,19 @@ using System.Text.Unicode;
 namespace Vantrel.Headless;
 
 /// <summary>
-/// `run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal]`: plays
-/// the real game scene headless (with --immortal the character cannot die, so a whole stage plays out), as fast as it can, for S seconds of game time or until the run ends, and prints
-/// one JSON object with the outcome; every error and warning line logged on the way goes to stderr.
+/// `run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal]
+/// [--abilities TYPE:LEVEL,...]`: plays the real game scene headless, as fast as it can, for S seconds
+/// of game time or until the run ends, and prints one JSON object with the outcome; every error and
+/// warning line logged on the way goes to stderr. With --immortal the character cannot die, so a whole
+/// stage plays out. `--abilities` starts the run with those abilities (type names as in
+/// <c>AbilityType</c>, levels from 1 as the cards show them, or "max") instead of the character's own.
 /// Exit 0 unless something threw.
 /// </summary>
 public static class RunCommand
 {
     public static void Register() =>
         HeadlessMain.Add(new HeadlessMain.Command("run",
-            "run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal]: play a stage headless, print a JSON report", Run));
+            "run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal] [--abilities TYPE:LEVEL,...]: play a stage headless, print a JSON report (LEVEL from 1, or max)", Run));
 
     static readonly JsonSerializerOptions json = new()
     {
@@ -33,6 +36,7 @@ public static class RunCommand
         var bot = RunBot.Idle;
         string? dataDirectory = null;
         bool immortal = false;
+        List<Vantrel.Shell.AbilityDev>? abilities = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -50,11 +54,12 @@ public static class RunCommand
                 "--seed" => TryParseSeed(v, out seed),
                 "--bot" => TryParseBot(v, out bot),
                 "--data-dir" => !string.IsNullOrWhiteSpace(v) && (dataDirectory = v) != null,
+                "--abilities" => AbilityPreset.TryParse(v, out abilities),
                 _ => Unknown(a),
             };
             if (!ok)
             {
-                if (a is "--stage" or "--character" or "--seconds" or "--seed" or "--bot" or "--data-dir")
+                if (a is "--stage" or "--character" or "--seconds" or "--seed" or "--bot" or "--data-dir" or "--abilities")
                     Console.Error.WriteLine($"run: {a} needs a valid value");
                 return 2;
             }
@@ -73,7 +78,7 @@ public static class RunCommand
         }
 
         RunReport report;
-        var session = new RunSession(stage, character, seed, bot, dir) { Immortal = immortal };
+        var session = new RunSession(stage, character, seed, bot, dir, abilities) { Immortal = immortal };
         try
         {
             session.Run(seconds);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Enemy;
+using Vantrel.Abilities;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Scenes;
@@ -26,14 +27,18 @@ public sealed class RunSession : IDisposable
     readonly FixedMovementInput movement = new();
     readonly IMovementInput previousMovement;
     readonly int errorsAtStart;
+    readonly PresetData? previousPreset;
+    bool pickerSet;
     readonly List<string> problems = new();
     int exceptions;
     int errors;
     float nextTurn;
 
-    public RunSession(int stage, int character, int? seed, RunBot bot, string dataDirectory)
+    public RunSession(int stage, int character, int? seed, RunBot bot, string dataDirectory, IReadOnlyList<AbilityDev>? abilities = null)
     {
         Bot = bot;
+        previousPreset = GameBoot.TestingPreset;
+        if (abilities != null) GameBoot.TestingPreset = new PresetData { abilities = new List<AbilityDev>(abilities) };
         previousMovement = PlayerServices.Movement;
         PlayerServices.Movement = movement;
         errorsAtStart = Log.ErrorCount;
@@ -82,6 +87,12 @@ public sealed class RunSession : IDisposable
             nextTurn = (float)Runtime.Clock.GameTime + WanderTurnSeconds;
             var dir = GameRandom.OnUnitCircle;
             movement.MovementValue = dir * GameRandom.Range(0.4f, 1f);
+        }
+        if (!pickerSet && StageController.GameScreen is { } screen)
+        {
+            // The wander bot chooses among the cards as a player would; the idle one takes the first.
+            if (Bot == RunBot.Wander) screen.choosePick = static (offer, _) => GameRandom.Range(0, offer.Count);
+            pickerSet = true;
         }
         double before = Runtime.Clock.GameTime;
         // A crowd can deal more than any real HP in one frame; an immortal character gets an endless bar.
@@ -136,7 +147,7 @@ public sealed class RunSession : IDisposable
             TimelineLength: Math.Round(StageController.Director?.Duration ?? 0, 3),
             Hp: player?.healthbar?.HP ?? 0f,
             MaxHp: player?.healthbar?.MaxHP ?? 0f,
-            Level: 1,
+            Level: (StageController.ExperienceManager?.Level ?? 0) + 1,
             Kills: spawner?.EnemiesDiedCounter ?? 0,
             EnemiesSpawned: spawner?.EnemiesSpawned ?? 0,
             EnemiesAlive: spawner?.AliveCount ?? 0,
@@ -145,7 +156,21 @@ public sealed class RunSession : IDisposable
             Frames: Frames,
             GameSeconds: Math.Round(RunSeconds, 3),
             Exceptions: exceptions,
-            ErrorLines: errors);
+            ErrorLines: errors)
+        {
+            Abilities = HeldAbilities(),
+        };
+    }
+
+    /// <summary>The held abilities in the order they were gained, each with its level as the cards show it (from 1).</summary>
+    static List<HeldAbility> HeldAbilities()
+    {
+        var list = new List<HeldAbility>();
+        var manager = StageController.AbilityManager;
+        if (manager == null) return list;
+        foreach (var type in manager.GetAquiredAbilityTypes())
+            list.Add(new HeldAbility(type.ToString(), manager.GetAbilityLevel(type) + 1));
+        return list;
     }
 
     public void Dispose()
@@ -155,6 +180,7 @@ public sealed class RunSession : IDisposable
         Runtime.Dispose();
         Log.Written -= Count;
         PlayerServices.Movement = previousMovement;
+        GameBoot.TestingPreset = previousPreset;
     }
 
 }
@@ -163,4 +189,11 @@ public sealed class RunSession : IDisposable
 public sealed record RunReport(
     int Stage, string StageName, string Character, string Result, double TimelineTime, double TimelineLength,
     float Hp, float MaxHp, int Level, int Kills, int EnemiesSpawned, int EnemiesAlive, int EnemiesAliveMax, int MaxReachedStageId,
-    int Frames, double GameSeconds, int Exceptions, int ErrorLines);
+    int Frames, double GameSeconds, int Exceptions, int ErrorLines)
+{
+    // Experience and abilities.
+    public IReadOnlyList<HeldAbility> Abilities { get; init; } = [];
+}
+
+/// <summary>An ability held at the end of a headless run, with its level from 1.</summary>
+public sealed record HeldAbility(string Type, int Level);

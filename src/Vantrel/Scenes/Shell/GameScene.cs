@@ -1,8 +1,10 @@
+using Vantrel.Abilities;
 using Vantrel.Art;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Enemy;
 using Vantrel.Engine;
+using Vantrel.Experience;
 using Vantrel.Field;
 using Vantrel.Player;
 using Vantrel.Pool;
@@ -59,6 +61,17 @@ public static class GameScene
         controller.gameScreen = gameScreen;
         controller.stageCompletedScreen = complete;
         controller.stageFailedScreen = failed;
+
+        var experience = new GameObject("Experience Manager").AddComponent<ExperienceManager>();
+        experience.experienceData = ExperienceCatalogue.Default;
+        experience.experienceUI = gameScreen.experienceUI;
+        controller.experienceManager = experience;
+        var abilities = new GameObject("Ability Manager").AddComponent<AbilityManager>();
+        abilities.abilitiesDatabase = AbilitiesCatalogue.Default;
+        abilities.experienceManager = experience;
+        abilities.gameScreen = gameScreen;
+        controller.abilityManager = abilities;
+        controller.testingPreset ??= GameBoot.TestingPreset;
 
         DeveloperActions.AddIfEnabled();
     }

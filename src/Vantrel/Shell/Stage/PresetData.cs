@@ -14,5 +14,8 @@ public class PresetData
     public List<AbilityDev> Abilities => abilities;
 }
 
-/// <summary>One ability of a testing preset, at a level.</summary>
-public record AbilityDev(AbilityType abilityType, int level);
+/// <summary>One ability of a testing preset, at a level index (<see cref="MaxLevel"/> for its top level).</summary>
+public record AbilityDev(AbilityType abilityType, int level)
+{
+    public const int MaxLevel = int.MaxValue;
+}

@@ -1,5 +1,7 @@
 using Vantrel.Enemy;
+using Vantrel.Abilities;
 using Vantrel.Engine;
+using Vantrel.Experience;
 using Vantrel.Field;
 using Vantrel.Player;
 using Vantrel.Pool;
@@ -30,9 +32,11 @@ public sealed class StageController : Behaviour
     public PoolsManager? poolsManager;
     public CameraManager? cameraManager;
     public GameScreenBehavior? gameScreen;
+    public ExperienceManager? experienceManager;
+    public AbilityManager? abilityManager;
     public StageFailedScreen? stageFailedScreen;
     public StageCompleteScreen? stageCompletedScreen;
-    /// <summary>A developer's preset; when set it decides the start time (and later the level and abilities).</summary>
+    /// <summary>A developer's preset; when set it decides the start time, the level and the abilities.</summary>
     public PresetData? testingPreset;
 
     StageSave stageSave = new();
@@ -60,6 +64,8 @@ public sealed class StageController : Behaviour
     public static PoolsManager? PoolsManager => Live?.poolsManager;
     public static CameraManager? CameraController => Live?.cameraManager;
     public static GameScreenBehavior? GameScreen => Live?.gameScreen;
+    public static ExperienceManager? ExperienceManager => Live?.experienceManager;
+    public static AbilityManager? AbilityManager => Live?.abilityManager;
 
     static StageController? Live => instance.Exists() ? instance : null;
 
@@ -93,6 +99,8 @@ public sealed class StageController : Behaviour
 
         // The per-run managers start in a fixed order: enemies, experience, drops, field, abilities, camera.
         spawner?.Init(director, stageSave);
+        experienceManager?.Init(testingPreset);
+        abilityManager?.Init(testingPreset, PlayerBehavior.instance?.Data);
         cameraManager?.Init(stage);
 
         subscribedPlayer = PlayerBehavior.instance;

@@ -1,4 +1,6 @@
+using Vantrel.Abilities;
 using Vantrel.Engine;
+using Vantrel.Experience;
 using Vantrel.Input;
 using Vantrel.Player;
 using Vantrel.Save;
@@ -25,6 +27,18 @@ public class GameScreenBehavior : Behaviour
     public PauseWindowBehavior? pauseWindow;
     /// <summary>The on-screen joystick; when not set, the one registered with the input manager.</summary>
     public JoystickBehavior? joystick;
+
+    /// <summary>The level bar and label.</summary>
+    public ExperienceUI? experienceUI;
+
+    /// <summary>Raised when the player asks for a new draw of the level-up offer.</summary>
+    public event Action? onAbilitiesRefreshed;
+
+    /// <summary>
+    /// Which card of an offer is taken while the level-up window is still to come (the first; a bot may
+    /// choose). Returns an index into the offer.
+    /// </summary>
+    public Func<IReadOnlyList<AbilityData>, bool, int>? choosePick;
 
     StageSave? stageSave;
     int shownSeconds = -1;
@@ -113,6 +127,28 @@ public class GameScreenBehavior : Behaviour
         shownGold = gold;
         onDisplayChanged?.Invoke(seconds, gold);
     }
+
+    /// <summary>
+    /// Shows the offer of a level-up (or the weapon choice). Until the level-up window exists the chosen
+    /// card is taken at once and the game goes on.
+    /// </summary>
+    public void ShowAbilitiesPanel(List<AbilityData> abilities, bool isLevelUp)
+    {
+        Log.Info($"Show Abilities Window isLevelUp={(isLevelUp ? "True" : "False")}");
+        if (abilities.Count == 0) return;
+        int i = choosePick?.Invoke(abilities, isLevelUp) ?? 0;
+        if (i < 0 || i >= abilities.Count) i = 0;
+        StageController.AbilityManager?.ApplyPick(abilities[i]);
+    }
+
+    /// <summary>Shows a chest's contents; until the chest window exists the game goes on at once.</summary>
+    public void ShowChestWindow(int tierId, List<AbilityData> abilities, List<AbilityData> selectedAbilities)
+    {
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Asks the ability manager for a new draw of the offer (the window's refresh).</summary>
+    public void RefreshAbilities() => onAbilitiesRefreshed?.Invoke();
 
     /// <summary>"mm:ss" for a number of seconds.</summary>
     public static string TimeText(int seconds) => $"{seconds / 60:00}:{seconds % 60:00}";

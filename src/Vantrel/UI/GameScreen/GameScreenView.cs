@@ -2,14 +2,15 @@ using Vantrel.Art;
 using Vantrel.Currency;
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Experience;
 using Vantrel.Save;
 using Vantrel.Shell;
 
 namespace Vantrel.UI;
 
 /// <summary>
-/// The in-run screen's widgets: the stage timer at the top, the run's gold at the top left and the
-/// pause button at the top right, with the pause window it opens.
+/// The in-run screen's widgets: the stage timer at the top with the level bar under it, the run's gold
+/// at the top left and the pause button at the top right, with the pause window it opens.
 /// </summary>
 public static class GameScreenView
 {
@@ -35,7 +36,35 @@ public static class GameScreenView
         screen.pauseButton = pause;
         screen.pauseWindow = PauseWindowView.Build();
         screen.canvas = canvas.GameObject;
+        screen.experienceUI = BuildExperienceBar(root);
         screen.onDisplayChanged = (seconds, _) => timer.Value = GameScreenBehavior.TimeText(seconds);
         return screen;
+    }
+
+    /// <summary>The framed level bar under the timer, with the level label at its left end.</summary>
+    static ExperienceUI BuildExperienceBar(RectTransform root)
+    {
+        var bar = ShellUI.Box("Experience", root.Transform, new Vector2(0.5f, 1f), new Vector2(30, -100), new Vector2(560, 30));
+        Sliced(ShellUI.Fill("Frame", bar.Transform), UiSprites.BarFrame, Color.White);
+        var mask = ShellUI.Fill("Mask", bar.Transform);
+        var rectMask = mask.GameObject.AddComponent<RectMask>();
+        Sliced(ShellUI.Fill("Fill", mask.Transform), UiSprites.BarFill, Color.FromHex(0x7FD8FF));
+        var label = ShellUI.Label("Level", bar.Transform, string.Format(ExperienceUI.LevelFormat, 1), 24, new Vector2(0f, 0.5f), new Vector2(-62, 1), new Vector2(110, 34), TextAnchor.MiddleRight);
+        label.Bold = true;
+        var ui = bar.GameObject.AddComponent<ExperienceUI>();
+        ui.rectMask = rectMask;
+        ui.levelText = label;
+        ui.SetProgress(0f);
+        return ui;
+    }
+
+    static void Sliced(RectTransform r, string sprite, Color color)
+    {
+        var image = r.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = UiSprites.BarBorder;
+        image.Color = color;
+        image.RaycastTarget = false;
     }
 }

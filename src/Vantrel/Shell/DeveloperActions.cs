@@ -11,9 +11,12 @@ namespace Vantrel.Shell;
 /// "hit:SECONDS:DAMAGE" hurts the player, "kill:SECONDS" deals a lethal hit, "end:SECONDS" jumps the
 /// timeline to its end (the stage completes), "move:SECONDS:X:Y" steers the player with the stick
 /// (X, Y) from then on ("move:SECONDS:0:0" lets go), "pause:SECONDS" opens the pause window,
-/// "leave:SECONDS" presses its exit button (the question before leaving; real seconds), and in the main menu
-/// "settings:SECONDS" opens the settings window, "quit:SECONDS" presses Quit (the question before
-/// quitting) and "next:SECONDS" the right stage arrow, in real seconds since the menu was built.
+/// "leave:SECONDS" presses its exit button (the question before leaving; real seconds),
+/// "gold:SECONDS:AMOUNT" adds gold to the run as a coin would, and in the main menu
+/// "settings:SECONDS", "upgrades:SECONDS" and "characters:SECONDS" open those windows, "back:SECONDS"
+/// presses the open window's Back, "press:SECONDS" presses the selected button (as Enter does),
+/// "quit:SECONDS" presses Quit (the question before quitting) and "next:SECONDS" the right stage arrow,
+/// in real seconds since the menu was built.
 /// With any value, F5 hurts the player by a quarter of its
 /// max HP, F6 kills it and F7 ends the stage. This is how a screenshot run shows a hit, the death or an
 /// end panel before enemies exist.
@@ -22,7 +25,11 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move, Pause, Leave, Settings, Quit, Next }
+    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Settings, Quit, Next, Upgrades, Characters, Back, Press }
+
+    /// <summary>What the main menu's shortcuts press.</summary>
+    public sealed record MenuActions(System.Action OpenSettings, System.Action PressQuit, System.Action NextStage,
+        System.Action OpenUpgrades, System.Action OpenCharacters, System.Action PressBack);
 
     readonly record struct Action(Kind Kind, float At, float Damage, Vector2 Stick);
 
@@ -31,24 +38,18 @@ public sealed class DeveloperActions : Behaviour
     IMovementInput? previousMovement;
     float runStart = -1f, runStartReal;
     float createdAt;
-    /// <summary>Set in the main menu: what its Settings button does.</summary>
-    System.Action? openSettings;
-    /// <summary>Set in the main menu: what its Quit button does.</summary>
-    System.Action? pressQuit;
-    /// <summary>Set in the main menu: what its right stage arrow does.</summary>
-    System.Action? nextStage;
+    /// <summary>Set in the main menu: what its buttons do.</summary>
+    MenuActions? menu;
 
     protected override void Awake() => createdAt = Time.RealTime;
 
     /// <summary>Adds the helper to the scene being built when the environment asks for it.</summary>
-    public static void AddIfEnabled(System.Action? openSettings = null, System.Action? pressQuit = null, System.Action? nextStage = null)
+    public static void AddIfEnabled(MenuActions? menu = null)
     {
         string? value = Environment.GetEnvironmentVariable(VariableName);
         if (string.IsNullOrWhiteSpace(value)) return;
         var helper = new GameObject("Developer Actions").AddComponent<DeveloperActions>();
-        helper.openSettings = openSettings;
-        helper.pressQuit = pressQuit;
-        helper.nextStage = nextStage;
+        helper.menu = menu;
         helper.Parse(value);
     }
 
@@ -64,40 +65,51 @@ public sealed class DeveloperActions : Behaviour
             ok = ok && numbers[0] >= 0f && parts[0] switch
             {
                 "hit" => parts.Length == 3 && numbers[1] > 0f,
-                "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next" => parts.Length == 2,
+                "gold" => parts.Length == 3 && numbers[1] >= 1f && numbers[1] <= 1_000_000f,
+                "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next"
+                    or "upgrades" or "characters" or "back" or "press" => parts.Length == 2,
                 "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, settings:SECONDS, quit:SECONDS or next:SECONDS; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, gold:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, press:SECONDS, quit:SECONDS or next:SECONDS; it is ignored.");
                 continue;
             }
             var kind = parts[0] switch
             {
                 "hit" => Kind.Hit, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "leave" => Kind.Leave,
-                "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, _ => Kind.Move,
+                "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, "gold" => Kind.Gold,
+                "upgrades" => Kind.Upgrades, "characters" => Kind.Characters, "back" => Kind.Back, "press" => Kind.Press,
+                _ => Kind.Move,
             };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
             if (stick.Length() > 1f) stick = Vector2.Normalize(stick);
-            pending.Add(new Action(kind, numbers[0], kind == Kind.Hit ? numbers[1] : 0f, stick));
+            pending.Add(new Action(kind, numbers[0], kind is Kind.Hit or Kind.Gold ? numbers[1] : 0f, stick));
         }
         Log.Info($"{VariableName}: developer actions on ({pending.Count} timed).");
     }
 
     protected override void Update()
     {
-        if (openSettings != null)
+        if (menu != null)
         {
-            // In the menu only the settings shortcut means anything; it counts real seconds.
-            for (int i = pending.Count - 1; i >= 0; i--)
+            // In the menu only the menu's shortcuts mean anything; they count real seconds, earliest first.
+            for (int i = 0; i < pending.Count; i++)
             {
                 var kind = pending[i].Kind;
-                if (kind is not (Kind.Settings or Kind.Quit or Kind.Next) || pending[i].At > Time.RealTime - createdAt) continue;
-                if (kind == Kind.Settings) openSettings();
-                else if (kind == Kind.Quit) pressQuit?.Invoke();
-                else nextStage?.Invoke();
-                pending.RemoveAt(i);
+                if (kind < Kind.Settings || pending[i].At > Time.RealTime - createdAt) continue;
+                switch (kind)
+                {
+                    case Kind.Settings: menu.OpenSettings(); break;
+                    case Kind.Quit: menu.PressQuit(); break;
+                    case Kind.Next: menu.NextStage(); break;
+                    case Kind.Upgrades: menu.OpenUpgrades(); break;
+                    case Kind.Characters: menu.OpenCharacters(); break;
+                    case Kind.Back: menu.PressBack(); break;
+                    case Kind.Press: PressSelected(); break;
+                }
+                pending.RemoveAt(i--);
             }
             return;
         }
@@ -120,6 +132,13 @@ public sealed class DeveloperActions : Behaviour
             else Do(pending[i].Kind, pending[i].Damage);
             pending.RemoveAt(i);
         }
+    }
+
+    /// <summary>Presses the selected button, as Enter or a pad's A would.</summary>
+    static void PressSelected()
+    {
+        if (EventSystem.Current.CurrentSelectedGameObject?.GetComponent<Button>() is { } button && button.IsInteractable())
+            button.OnClick.Invoke();
     }
 
     void Steer(Vector2 stick)
@@ -157,6 +176,9 @@ public sealed class DeveloperActions : Behaviour
                 break;
             case Kind.Leave when StageController.GameScreen?.pauseWindow is { IsOpen: true } window:
                 window.OnExitPressed();
+                break;
+            case Kind.Gold when GameController.TempGold is { } runGold:
+                runGold.Deposit((int)damage);
                 break;
         }
     }

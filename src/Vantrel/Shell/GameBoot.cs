@@ -91,7 +91,7 @@ public static class GameBoot
                 var characters = save!.GetSave<CharactersSave>(SaveRecordNames.Characters);
                 if (characters != null) characters.SetSelectedCharacterId(TesterCharacter(c, characters));
             }
-            MainMenuBehavior.PrepareNewRun(stageSave);
+            LobbyWindowBehavior.PrepareNewRun(stageSave);
             GameController.LoadStage();
         }
     }

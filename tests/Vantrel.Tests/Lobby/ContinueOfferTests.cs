@@ -12,7 +12,7 @@ public sealed class ContinueOfferTests : EngineTest
     public ContinueOfferTests() => game = new(ShellFixture.ShortStages(3, 120f));
     protected override void Cleanup() => game.Dispose();
 
-    MainMenuBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+    LobbyWindowBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<LobbyWindowBehavior>()!;
 
     /// <summary>A run of <paramref name="stage"/> left at <paramref name="time"/> with some run gold, the furthest stage 2; then a new session.</summary>
     void LeaveARunAndRestart(int stage, float time, int runGold, int furthest = 2)

@@ -16,7 +16,7 @@ public sealed class MenuKeyboardTests : EngineTest
     }
     protected override void Cleanup() => game.Dispose();
 
-    MainMenuBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+    LobbyWindowBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<LobbyWindowBehavior>()!;
 
     static Button Find(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
 

@@ -19,7 +19,7 @@ public sealed class StageBrowsingTests : EngineTest
     {
         game.Rt.Scenes.LoadScene("Main Menu");
         game.Frames(3);
-        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<LobbyWindowBehavior>()!;
         var left = menu.leftButton!;
         var right = menu.rightButton!;
         var play = Find("Play");
@@ -57,7 +57,7 @@ public sealed class StageBrowsingTests : EngineTest
         game.Stage.Time = 3f;
         game.Rt.Scenes.LoadScene("Main Menu");
         game.Frames(3);
-        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<LobbyWindowBehavior>()!;
         Assert.False(menu.continuePopup!.ActiveSelf);
         Assert.True(Find("Play").IsSelected);
 

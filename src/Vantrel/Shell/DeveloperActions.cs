@@ -14,7 +14,9 @@ namespace Vantrel.Shell;
 /// "leave:SECONDS" presses its exit button (the question before leaving; real seconds),
 /// "gold:SECONDS:AMOUNT" adds gold to the run as a coin would, and in the main menu
 /// "settings:SECONDS", "upgrades:SECONDS" and "characters:SECONDS" open those windows, "back:SECONDS"
-/// presses the open window's Back, "press:SECONDS" presses the selected button (as Enter does),
+/// presses the open window's Back, "left:SECONDS", "right:SECONDS", "up:SECONDS" and "down:SECONDS" move
+/// the selection as the arrow keys do, "press:SECONDS" presses the selected button (as Enter does; in a
+/// run too, in real seconds, so an end panel's button can be pressed),
 /// "quit:SECONDS" presses Quit (the question before quitting) and "next:SECONDS" the right stage arrow,
 /// in real seconds since the menu was built.
 /// With any value, F5 hurts the player by a quarter of its
@@ -25,7 +27,7 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Settings, Quit, Next, Upgrades, Characters, Back, Press }
+    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Press, Settings, Quit, Next, Upgrades, Characters, Back, Left, Right, Up, Down }
 
     /// <summary>What the main menu's shortcuts press.</summary>
     public sealed record MenuActions(System.Action OpenSettings, System.Action PressQuit, System.Action NextStage,
@@ -67,13 +69,13 @@ public sealed class DeveloperActions : Behaviour
                 "hit" => parts.Length == 3 && numbers[1] > 0f,
                 "gold" => parts.Length == 3 && numbers[1] >= 1f && numbers[1] <= 1_000_000f,
                 "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next"
-                    or "upgrades" or "characters" or "back" or "press" => parts.Length == 2,
+                    or "upgrades" or "characters" or "back" or "press" or "left" or "right" or "up" or "down" => parts.Length == 2,
                 "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, gold:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, press:SECONDS, quit:SECONDS or next:SECONDS; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, gold:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, left/right/up/down:SECONDS, press:SECONDS, quit:SECONDS or next:SECONDS; it is ignored.");
                 continue;
             }
             var kind = parts[0] switch
@@ -81,6 +83,7 @@ public sealed class DeveloperActions : Behaviour
                 "hit" => Kind.Hit, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "leave" => Kind.Leave,
                 "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, "gold" => Kind.Gold,
                 "upgrades" => Kind.Upgrades, "characters" => Kind.Characters, "back" => Kind.Back, "press" => Kind.Press,
+                "left" => Kind.Left, "right" => Kind.Right, "up" => Kind.Up, "down" => Kind.Down,
                 _ => Kind.Move,
             };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
@@ -98,7 +101,7 @@ public sealed class DeveloperActions : Behaviour
             for (int i = 0; i < pending.Count; i++)
             {
                 var kind = pending[i].Kind;
-                if (kind < Kind.Settings || pending[i].At > Time.RealTime - createdAt) continue;
+                if (kind < Kind.Press || pending[i].At > Time.RealTime - createdAt) continue;
                 switch (kind)
                 {
                     case Kind.Settings: menu.OpenSettings(); break;
@@ -108,6 +111,10 @@ public sealed class DeveloperActions : Behaviour
                     case Kind.Characters: menu.OpenCharacters(); break;
                     case Kind.Back: menu.PressBack(); break;
                     case Kind.Press: PressSelected(); break;
+                    case Kind.Left: MoveSelection(MoveDirection.Left); break;
+                    case Kind.Right: MoveSelection(MoveDirection.Right); break;
+                    case Kind.Up: MoveSelection(MoveDirection.Up); break;
+                    case Kind.Down: MoveSelection(MoveDirection.Down); break;
                 }
                 pending.RemoveAt(i--);
             }
@@ -127,8 +134,9 @@ public sealed class DeveloperActions : Behaviour
         float nowReal = Time.RealTime - runStartReal;
         for (int i = pending.Count - 1; i >= 0; i--)
         {
-            if (pending[i].At > (pending[i].Kind == Kind.Leave ? nowReal : now)) continue;
+            if (pending[i].At > (pending[i].Kind is Kind.Leave or Kind.Press ? nowReal : now)) continue;
             if (pending[i].Kind == Kind.Move) Steer(pending[i].Stick);
+            else if (pending[i].Kind == Kind.Press) PressSelected();
             else Do(pending[i].Kind, pending[i].Damage);
             pending.RemoveAt(i);
         }
@@ -139,6 +147,13 @@ public sealed class DeveloperActions : Behaviour
     {
         if (EventSystem.Current.CurrentSelectedGameObject?.GetComponent<Button>() is { } button && button.IsInteractable())
             button.OnClick.Invoke();
+    }
+
+    /// <summary>Moves the selection along its navigation, as an arrow key would.</summary>
+    static void MoveSelection(MoveDirection direction)
+    {
+        if (EventSystem.Current.CurrentSelectedGameObject?.GetComponent<Selectable>()?.FindSelectableOn(direction) is { } next)
+            next.Select();
     }
 
     void Steer(Vector2 stick)

@@ -154,9 +154,12 @@ public sealed class UpgradesWindowTests : EngineTest
         else Assert.Same(Of(to.Value), target);
     }
 
-    [Fact]
-    public void SelectingARowBelowTheViewScrollsOneRowAndItsGap()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(700, 1100)] // the panel is shrunk to fit: the step is still one row of its own
+    public void SelectingARowBelowTheViewScrollsOneRowAndItsGap(int width, int height)
     {
+        game.Rt.SetScreenSize(width, height);
         GameController.Gold!.Deposit(10000);
         Open();
         Tap(Key.Left); // the keyboard becomes the input (the first row is selected again); nothing is left of row 0
@@ -193,5 +196,29 @@ public sealed class UpgradesWindowTests : EngineTest
     public void LeavingTheJoystickSelectsTheFirstRowInsideTheView(float[] centres, int first)
     {
         Assert.Equal(first, ListNavigation.FirstVisible(centres, 400f));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(700, 1100)]
+    public void TheWindowStaysWholeInEveryWindowShape(int width, int height)
+    {
+        game.Rt.SetScreenSize(width, height);
+        Open();
+        game.Frames(1);
+        var panel = RectTransform.Of(GameObject.Find("Upgrades Window")!.Transform.Find("Panel")!.GameObject).ScreenRect;
+        Assert.True(panel.XMin >= 0 && panel.YMin >= 0 && panel.XMax <= width && panel.YMax <= height, $"the panel {panel} leaves the {width}x{height} window");
+    }
+
+    [Theory]
+    [InlineData(1120f, 640f, 1280f, 720f, 1f)]
+    [InlineData(1120f, 640f, 814f, 1280f, 0.6911f)]
+    [InlineData(100f, 100f, 40f, 1000f, 0.1f)]
+    public void APanelShrinksEvenlyToFitAndNeverGrows(float w, float h, float roomW, float roomH, float scale)
+    {
+        Assert.Equal(scale, FitInside.ScaleFor(new System.Numerics.Vector2(w, h), new System.Numerics.Vector2(roomW, roomH), 20f), 3);
     }
 }

@@ -25,6 +25,8 @@ public static class ListLayout
         var canvas = ShellUI.Canvas(name, 20);
         ShellUI.Solid(ShellUI.Fill("Dim", canvas.Transform), ShellUI.Dim);
         var panel = ShellUI.Panel("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
+        // A portrait canvas is narrower than the panel: it shrinks to fit there.
+        canvas.GameObject.AddComponent<FitInside>().target = panel;
         ShellUI.Label("Title", panel.Transform, title, 46, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(520, 60)).Bold = true;
 
         // The gold the rows are priced against, at the panel's top right.

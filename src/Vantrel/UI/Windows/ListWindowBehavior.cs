@@ -90,19 +90,26 @@ public abstract class ListWindowBehavior : WindowBehavior, IMenuWindow
 
     float ViewHeight => scrollView?.Rect.Height ?? 0f;
 
-    /// <summary>The row's centre above (+) or below (−) the middle of the view, in canvas units.</summary>
+    /// <summary>
+    /// The row's centre above (+) or below (−) the middle of the view, in the view's own units (the
+    /// panel may be shrunk to fit a portrait screen, so canvas distances are scaled back).
+    /// </summary>
     float CentreInView(RectTransform rect)
     {
         if (scrollView == null) return 0f;
-        return MiddleY(rect) - MiddleY(scrollView);
+        var (viewMiddle, viewHeight) = Span(scrollView);
+        var (rowMiddle, _) = Span(rect);
+        float local = scrollView.Rect.Height;
+        return viewHeight > 0f ? (rowMiddle - viewMiddle) * local / viewHeight : 0f;
     }
 
-    static float MiddleY(RectTransform rect)
+    /// <summary>The rectangle's vertical middle and height in canvas units.</summary>
+    static (float Middle, float Height) Span(RectTransform rect)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         rect.GetCanvasCorners(corners);
         float min = float.MaxValue, max = float.MinValue;
         foreach (var c in corners) { min = MathF.Min(min, c.Y); max = MathF.Max(max, c.Y); }
-        return (min + max) / 2f;
+        return ((min + max) / 2f, max - min);
     }
 }

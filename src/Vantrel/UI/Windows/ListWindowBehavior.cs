@@ -72,8 +72,10 @@ public abstract class ListWindowBehavior : WindowBehavior, IMenuWindow
         var selected = EventSystem.Current.CurrentSelectedGameObject;
         if (selected == lastSelected) return;
         lastSelected = selected;
-        foreach (var row in ListRows)
+        var rows = ListRows;
+        for (int i = 0; i < rows.Count; i++) // an index, not foreach: no enumerator on the interface
         {
+            var row = rows[i];
             bool mine = selected != null && row.Selectable != null && row.Selectable.GameObject == selected;
             if (mine && !row.IsSelected) { row.Select(); OnItemSelected(row); }
             else if (!mine && row.IsSelected) row.Unselect();

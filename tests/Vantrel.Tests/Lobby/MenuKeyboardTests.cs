@@ -101,6 +101,8 @@ public sealed class MenuKeyboardTests : EngineTest
         Assert.True(Menu.continuePopup!.ActiveSelf);
 
         Tap(Key.Escape);
+        Assert.False(Menu.continueDialog!.IsOpen);
+        game.Frames(20); // the dim fades and the popup drops away
         Assert.False(Menu.continuePopup.ActiveSelf);
         Assert.False(game.Stage.IsPlaying);
         Assert.False(Menu.quitDialog!.IsOpen);

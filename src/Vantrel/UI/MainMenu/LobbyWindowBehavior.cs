@@ -203,7 +203,8 @@ public sealed class LobbyWindowBehavior : Behaviour
     public void OnCancelPressed()
     {
         if (stageSave != null) LobbyStageRules.Abandon(stageSave);
-        if (continueDialog != null) continueDialog.Close(selectAfter: playButton);
+        // The offer's dim fades and its popup drops away; Play is selected at once.
+        if (continueDialog != null) continueDialog.Dismiss(selectAfter: playButton);
         else continuePopup?.SetActive(false);
         playButton?.Select();
     }
@@ -236,7 +237,7 @@ public sealed class LobbyWindowBehavior : Behaviour
     /// <summary>Whether a window or a dialog is open over the menu.</summary>
     bool SomethingIsOpen =>
         !IsOpen || (quitDialog != null && quitDialog.IsOpen)
-        || (continuePopup != null && continuePopup.ActiveSelf);
+        || (continueDialog != null ? continueDialog.IsOpen : continuePopup != null && continuePopup.ActiveSelf);
 
     protected override void Update()
     {

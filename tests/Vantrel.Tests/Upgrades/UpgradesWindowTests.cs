@@ -221,4 +221,17 @@ public sealed class UpgradesWindowTests : EngineTest
     {
         Assert.Equal(scale, FitInside.ScaleFor(new System.Numerics.Vector2(w, h), new System.Numerics.Vector2(roomW, roomH), 20f), 3);
     }
+
+    [Theory]
+    [InlineData("Upgrades")]
+    [InlineData("Characters")]
+    public void AWarmMenuFrameWithAListWindowOpenAllocatesNothing(string window)
+    {
+        GameController.Gold!.Deposit(500);
+        GameObject.Find(window)!.GetComponent<Button>()!.OnClick.Invoke();
+        game.Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

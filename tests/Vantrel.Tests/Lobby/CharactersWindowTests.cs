@@ -121,4 +121,36 @@ public sealed class CharactersWindowTests : EngineTest
         if (to == null) Assert.Null(target);
         else Assert.Same(Of(to.Value), target);
     }
+
+    void Tap(Key key)
+    {
+        game.Rt.Input.SetKey(key, true);
+        game.Frames(1);
+        game.Rt.Input.SetKey(key, false);
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void TheKeyboardAloneReachesTheWindowBuysAndComesBack()
+    {
+        GameController.Gold!.Deposit(900);
+        game.Frames(1);
+        Tap(Key.Down);  // Play -> Quit (the first key also makes the keyboard the input)
+        Tap(Key.Down);
+        Assert.Equal("Quit", EventSystem.Current.CurrentSelectedGameObject?.Name);
+        Tap(Key.Right);
+        Assert.Equal("Characters", EventSystem.Current.CurrentSelectedGameObject?.Name);
+        Tap(Key.Enter);
+        game.Frames(1);
+        Assert.True(Window.IsOpen);
+        Assert.Same(Row(0).upgradeButton!.GameObject, EventSystem.Current.CurrentSelectedGameObject);
+        Tap(Key.Right);
+        Tap(Key.Enter);
+        Assert.Equal(1, Characters.SelectedCharacterId);
+        Assert.Equal(100, GameController.Gold.Amount);
+        Tap(Key.Escape);
+        game.Frames(1);
+        Assert.True(Screen.lobbyWindow!.IsOpen);
+        Assert.Equal("Characters", EventSystem.Current.CurrentSelectedGameObject?.Name);
+    }
 }

@@ -234,4 +234,43 @@ public sealed class UpgradesWindowTests : EngineTest
         game.Frames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    void Click(Selectable target)
+    {
+        var r = RectTransform.Of(target.GameObject).ScreenRect;
+        game.Rt.Input.SetPointerPosition(new System.Numerics.Vector2(r.XMin + r.Width / 2f, r.YMin + r.Height / 2f));
+        game.Frames(1);
+        game.Rt.Input.SetMouseButton(0, true);
+        game.Frames(1);
+        game.Rt.Input.SetMouseButton(0, false);
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void TheMouseAloneOpensBuysScrollsAndGoesBack()
+    {
+        GameController.Gold!.Deposit(1000);
+        game.Frames(1);
+        Click(GameObject.Find("Upgrades")!.GetComponent<Button>()!);
+        game.Frames(1);
+        Assert.True(Window.IsOpen);
+
+        Click(Row(1).upgradeButton!);
+        Assert.Equal(0, GameController.UpgradesManager!.GetUpgradeLevel(UpgradeType.Health));
+        Assert.Equal(850, GameController.Gold.Amount);
+
+        // The wheel over the list brings the last line into view.
+        var content = Window.content!;
+        float start = content.AnchoredPosition.Y;
+        var view = Window.scrollView!.ScreenRect;
+        game.Rt.Input.SetPointerPosition(new System.Numerics.Vector2(view.XMin + view.Width / 2f, view.YMin + view.Height / 2f));
+        game.Rt.Input.ScrollDelta = -3f;
+        game.Frames(1);
+        Assert.True(content.AnchoredPosition.Y > start, "the wheel did not scroll the list");
+
+        Click(Window.backButton!);
+        game.Frames(1);
+        Assert.False(Window.IsOpen);
+        Assert.True(Screen.lobbyWindow!.IsOpen);
+    }
 }

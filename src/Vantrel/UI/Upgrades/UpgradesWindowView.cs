@@ -31,14 +31,16 @@ public static class UpgradesWindowView
         var title = ShellUI.Label("Title", row.Transform, "", 32, new Vector2(0f, 1f), new Vector2(250, -38), new Vector2(200, 44), TextAnchor.MiddleLeft);
         title.Bold = true;
         item.titleLabel = title;
-        item.levelLabel = ShellUI.Label("Level", row.Transform, "", 24, new Vector2(0f, 1f), new Vector2(250, -78), new Vector2(200, 34), TextAnchor.MiddleLeft, Color.FromHex(0xFFE39A));
+        var level = ShellUI.Label("Level", row.Transform, "", 24, new Vector2(0f, 1f), new Vector2(250, -78), new Vector2(200, 34), TextAnchor.MiddleLeft, Color.FromHex(0xFFE39A));
+        level.Bold = true; // one face for the whole row: the host draws it without switching fonts
+        item.levelLabel = level;
         item.upgradeButton = button;
         item.enabledButtonSprite = ShellArt.Button;
         item.disabledButtonSprite = UpgradesArt.ButtonDisabled;
         var (cost, amount) = ListLayout.Price(button.Transform);
         item.costObject = cost;
         item.costLabel = amount;
-        var upgraded = ShellUI.Label("Upgraded", button.Transform, "满级", 28, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(160, 50), color: Color.FromHex(0xFFE39A));
+        var upgraded = ShellUI.Label("Upgraded", button.Transform, "满级", 28, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(150, 50), color: Color.FromHex(0xFFE39A));
         upgraded.Bold = true;
         item.upgradedLabel = upgraded.GameObject;
         upgraded.GameObject.SetActive(false);

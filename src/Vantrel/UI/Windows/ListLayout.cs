@@ -33,6 +33,7 @@ public static class ListLayout
         var goldBox = ShellUI.Box("Gold", panel.Transform, new Vector2(1f, 1f), new Vector2(-150, -50), new Vector2(220, 56));
         var coin = ShellUI.Sprite(ShellUI.Box("Coin", goldBox.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(40, 40)), ShellArt.Coin);
         var amount = ShellUI.Label("Amount", goldBox.Transform, "0", 32, new Vector2(0f, 0.5f), new Vector2(126, 1), new Vector2(140, 52), TextAnchor.MiddleLeft);
+        amount.Bold = true; // like the title beside it, so the header draws in one font
         CurrencyIndicators.Add(goldBox, SaveRecordNames.Gold, amount, coin, AligmentType.Left);
 
         var view = ShellUI.Box("Scroll View", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), ViewSize);
@@ -87,7 +88,7 @@ public static class ListLayout
         backing.RaycastTarget = false;
         var rowFrame = ShellUI.SelectionFrame(row.Transform, RowSize + new Vector2(12, 12));
 
-        var button = ShellUI.Button("Button", row.Transform, "", new Vector2(1f, 0.5f), new Vector2(-100, -24), new Vector2(170, 68), onPressed, pointers: false);
+        var button = ShellUI.Button("Button", row.Transform, "", new Vector2(1f, 0.5f), new Vector2(-92, -24), new Vector2(156, 68), onPressed, pointers: false);
         var colors = button.Colors;
         colors.Disabled = Color.White;
         button.Colors = colors;
@@ -100,8 +101,8 @@ public static class ListLayout
     /// <summary>A coin and an amount centred on a button: the price.</summary>
     public static (GameObject Holder, Text Amount) Price(Transform button)
     {
-        var holder = ShellUI.Box("Cost", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 60));
-        ShellUI.Sprite(ShellUI.Box("Coin", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(-46, 0), new Vector2(34, 34)), ShellArt.Coin);
+        var holder = ShellUI.Box("Cost", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 60));
+        ShellUI.Sprite(ShellUI.Box("Coin", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(-44, 0), new Vector2(34, 34)), ShellArt.Coin);
         var amount = ShellUI.Label("Amount", holder.Transform, "", 28, new Vector2(0.5f, 0.5f), new Vector2(20, 1), new Vector2(100, 50), color: ShellUI.ButtonTextColor);
         amount.OutlineWidth = 0f;
         amount.Bold = true;

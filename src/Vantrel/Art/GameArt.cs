@@ -33,6 +33,7 @@ public static class GameArt
             new("ui", true, UiSprites.Draw),
             new("ui", true, ShellArt.Draw),
             new("ui", true, SettingsArt.Draw),
+            new("ui", true, UpgradesArt.Draw),
             new("common", true, CommonArt.Draw),
             new("player", true, PlayerArt.Draw),
         };

@@ -13,9 +13,14 @@ namespace Vantrel.Shell;
 /// (X, Y) from then on ("move:SECONDS:0:0" lets go), "pause:SECONDS" opens the pause window,
 /// "leave:SECONDS" presses its exit button (the question before leaving; real seconds),
 /// "enemies:SECONDS:DAMAGE" hurts every living enemy, "time:SECONDS:T" jumps the timeline to T (the
-/// waves it lands inside spawn what they would have by then, so a crowd appears at once), and in the
-/// main menu "settings:SECONDS" opens the settings window, "quit:SECONDS" presses Quit (the question
-/// before quitting) and "next:SECONDS" the right stage arrow, in real seconds since the menu was built.
+/// waves it lands inside spawn what they would have by then, so a crowd appears at once),
+/// "gold:SECONDS:AMOUNT" adds gold to the run as a coin would, and in the main menu
+/// "settings:SECONDS", "upgrades:SECONDS" and "characters:SECONDS" open those windows, "back:SECONDS"
+/// presses the open window's Back, "left:SECONDS", "right:SECONDS", "up:SECONDS" and "down:SECONDS" move
+/// the selection as the arrow keys do, "press:SECONDS" presses the selected button (as Enter does; in a
+/// run too, in real seconds, so an end panel's button can be pressed),
+/// "quit:SECONDS" presses Quit (the question before quitting) and "next:SECONDS" the right stage arrow,
+/// in real seconds since the menu was built.
 /// With any value, F5 hurts the player by a quarter of its max HP, F6 kills it, F7 ends the stage and
 /// F8 hurts every enemy by the player's damage. This is how a screenshot run shows a hit, the death or an
 /// end panel before enemies exist.
@@ -24,7 +29,11 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move, Pause, Leave, Settings, Quit, Next, HurtEnemies, Jump }
+    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Press, Settings, Quit, Next, Upgrades, Characters, Back, Left, Right, Up, Down, HurtEnemies, Jump }
+
+    /// <summary>What the main menu's shortcuts press.</summary>
+    public sealed record MenuActions(System.Action OpenSettings, System.Action PressQuit, System.Action NextStage,
+        System.Action OpenUpgrades, System.Action OpenCharacters, System.Action PressBack);
 
     readonly record struct Action(Kind Kind, float At, float Damage, Vector2 Stick);
 
@@ -33,24 +42,18 @@ public sealed class DeveloperActions : Behaviour
     IMovementInput? previousMovement;
     float runStart = -1f, runStartReal;
     float createdAt;
-    /// <summary>Set in the main menu: what its Settings button does.</summary>
-    System.Action? openSettings;
-    /// <summary>Set in the main menu: what its Quit button does.</summary>
-    System.Action? pressQuit;
-    /// <summary>Set in the main menu: what its right stage arrow does.</summary>
-    System.Action? nextStage;
+    /// <summary>Set in the main menu: what its buttons do.</summary>
+    MenuActions? menu;
 
     protected override void Awake() => createdAt = Time.RealTime;
 
     /// <summary>Adds the helper to the scene being built when the environment asks for it.</summary>
-    public static void AddIfEnabled(System.Action? openSettings = null, System.Action? pressQuit = null, System.Action? nextStage = null)
+    public static void AddIfEnabled(MenuActions? menu = null)
     {
         string? value = Environment.GetEnvironmentVariable(VariableName);
         if (string.IsNullOrWhiteSpace(value)) return;
         var helper = new GameObject("Developer Actions").AddComponent<DeveloperActions>();
-        helper.openSettings = openSettings;
-        helper.pressQuit = pressQuit;
-        helper.nextStage = nextStage;
+        helper.menu = menu;
         helper.Parse(value);
     }
 
@@ -67,40 +70,56 @@ public sealed class DeveloperActions : Behaviour
             {
                 "hit" or "enemies" => parts.Length == 3 && numbers[1] > 0f,
                 "time" => parts.Length == 3 && numbers[1] >= 0f,
-                "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next" => parts.Length == 2,
+                "gold" => parts.Length == 3 && numbers[1] >= 1f && numbers[1] <= 1_000_000f,
+                "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next"
+                    or "upgrades" or "characters" or "back" or "press" or "left" or "right" or "up" or "down" => parts.Length == 2,
                 "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, settings:SECONDS, quit:SECONDS, next:SECONDS, enemies:SECONDS:DAMAGE or time:SECONDS:T; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, enemies:SECONDS:DAMAGE, time:SECONDS:T, gold:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, left/right/up/down:SECONDS, press:SECONDS, quit:SECONDS or next:SECONDS; it is ignored.");
                 continue;
             }
             var kind = parts[0] switch
             {
-                "hit" => Kind.Hit, "enemies" => Kind.HurtEnemies, "time" => Kind.Jump, "kill" => Kind.Kill, "end" => Kind.End,
-                "pause" => Kind.Pause, "leave" => Kind.Leave, "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, _ => Kind.Move,
+                "hit" => Kind.Hit, "enemies" => Kind.HurtEnemies, "time" => Kind.Jump, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "leave" => Kind.Leave,
+                "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, "gold" => Kind.Gold,
+                "upgrades" => Kind.Upgrades, "characters" => Kind.Characters, "back" => Kind.Back, "press" => Kind.Press,
+                "left" => Kind.Left, "right" => Kind.Right, "up" => Kind.Up, "down" => Kind.Down,
+                _ => Kind.Move,
             };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
             if (stick.Length() > 1f) stick = Vector2.Normalize(stick);
-            pending.Add(new Action(kind, numbers[0], kind is Kind.Hit or Kind.HurtEnemies or Kind.Jump ? numbers[1] : 0f, stick));
+            pending.Add(new Action(kind, numbers[0], kind is Kind.Hit or Kind.Gold or Kind.HurtEnemies or Kind.Jump ? numbers[1] : 0f, stick));
         }
         Log.Info($"{VariableName}: developer actions on ({pending.Count} timed).");
     }
 
     protected override void Update()
     {
-        if (openSettings != null)
+        if (menu != null)
         {
-            // In the menu only the settings shortcut means anything; it counts real seconds.
-            for (int i = pending.Count - 1; i >= 0; i--)
+            // In the menu only the menu's shortcuts mean anything; they count real seconds, earliest first.
+            for (int i = 0; i < pending.Count; i++)
             {
                 var kind = pending[i].Kind;
-                if (kind is not (Kind.Settings or Kind.Quit or Kind.Next) || pending[i].At > Time.RealTime - createdAt) continue;
-                if (kind == Kind.Settings) openSettings();
-                else if (kind == Kind.Quit) pressQuit?.Invoke();
-                else nextStage?.Invoke();
-                pending.RemoveAt(i);
+                if (kind < Kind.Press || pending[i].At > Time.RealTime - createdAt) continue;
+                switch (kind)
+                {
+                    case Kind.Settings: menu.OpenSettings(); break;
+                    case Kind.Quit: menu.PressQuit(); break;
+                    case Kind.Next: menu.NextStage(); break;
+                    case Kind.Upgrades: menu.OpenUpgrades(); break;
+                    case Kind.Characters: menu.OpenCharacters(); break;
+                    case Kind.Back: menu.PressBack(); break;
+                    case Kind.Press: PressSelected(); break;
+                    case Kind.Left: MoveSelection(MoveDirection.Left); break;
+                    case Kind.Right: MoveSelection(MoveDirection.Right); break;
+                    case Kind.Up: MoveSelection(MoveDirection.Up); break;
+                    case Kind.Down: MoveSelection(MoveDirection.Down); break;
+                }
+                pending.RemoveAt(i--);
             }
             return;
         }
@@ -119,11 +138,26 @@ public sealed class DeveloperActions : Behaviour
         float nowReal = Time.RealTime - runStartReal;
         for (int i = pending.Count - 1; i >= 0; i--)
         {
-            if (pending[i].At > (pending[i].Kind == Kind.Leave ? nowReal : now)) continue;
+            if (pending[i].At > (pending[i].Kind is Kind.Leave or Kind.Press ? nowReal : now)) continue;
             if (pending[i].Kind == Kind.Move) Steer(pending[i].Stick);
+            else if (pending[i].Kind == Kind.Press) PressSelected();
             else Do(pending[i].Kind, pending[i].Damage);
             pending.RemoveAt(i);
         }
+    }
+
+    /// <summary>Presses the selected button, as Enter or a pad's A would.</summary>
+    static void PressSelected()
+    {
+        if (EventSystem.Current.CurrentSelectedGameObject?.GetComponent<Button>() is { } button && button.IsInteractable())
+            button.OnClick.Invoke();
+    }
+
+    /// <summary>Moves the selection along its navigation, as an arrow key would.</summary>
+    static void MoveSelection(MoveDirection direction)
+    {
+        if (EventSystem.Current.CurrentSelectedGameObject?.GetComponent<Selectable>()?.FindSelectableOn(direction) is { } next)
+            next.Select();
     }
 
     void Steer(Vector2 stick)
@@ -174,6 +208,9 @@ public sealed class DeveloperActions : Behaviour
                 break;
             case Kind.Leave when StageController.GameScreen?.pauseWindow is { IsOpen: true } window:
                 window.OnExitPressed();
+                break;
+            case Kind.Gold when GameController.TempGold is { } runGold:
+                runGold.Deposit((int)damage);
                 break;
         }
     }

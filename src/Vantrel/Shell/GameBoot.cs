@@ -104,7 +104,7 @@ public static class GameBoot
             if (locked) (save as SaveManager)?.SuspendWrites("a tester's run of a stage or character this save does not allow");
             if (stage is int playedStage) stageSave.SetSelectedStageId(playedStage);
             if (character is int playedCharacter) characters!.SetSelectedCharacterId(playedCharacter);
-            MainMenuBehavior.PrepareNewRun(stageSave);
+            LobbyWindowBehavior.PrepareNewRun(stageSave);
             GameController.LoadStage();
         }
     }

@@ -38,6 +38,7 @@ public sealed class ShippedContentTests : EngineTest
         var currencies = CurrenciesCatalogue.Load(CurrenciesCatalogue.DefaultPath);
         var audio = AudioCatalogue.Load();
         var bodies = BodiesCatalogue.Load();
+        var upgrades = Vantrel.Upgrades.UpgradesCatalogue.Load(Vantrel.Upgrades.UpgradesCatalogue.DefaultPath);
         ProjectSettings.SetDefault(null);
         var settings = ProjectSettings.Load();
         AudioCatalogue.CheckPlayedSounds(audio, AudioCatalogue.FileName);
@@ -56,6 +57,14 @@ public sealed class ShippedContentTests : EngineTest
         Assert.True(stages.StagesCount >= 4 && characters.CharactersCount >= 4 && bodies.bodies.Count >= 4);
         Assert.Equal(stages.StagesCount, timelines.Length);
         Assert.NotNull(currencies.GetCurrency("gold"));
+        // Every upgrade kind has an entry with levels, and its picture is in the atlas.
+        var atlas = GameArt.EnsureDrawn();
+        foreach (var type in Enum.GetValues<Vantrel.Upgrades.UpgradeType>())
+        {
+            var entry = upgrades.GetUpgrade(type);
+            Assert.True(entry is { LevelsCount: > 0 }, type.ToString());
+            Assert.True(atlas.Contains(entry!.Icon), entry.Icon);
+        }
         Assert.NotNull(audio.Music);
         Assert.True(experience.LevelsCount > 0 && abilities.AbilitiesCount > 0);
         foreach (var character in characters.characters)

@@ -73,8 +73,10 @@ public sealed class CurrencyIndicatorTests : EngineTest
     {
         game.Rt.Scenes.LoadScene("Main Menu");
         game.Frames(2);
-        var menuGold = Assert.Single(Indicators());
-        Assert.Equal(SaveRecordNames.Gold, menuGold.currencyID);
+        var menuGolds = Indicators();
+        Assert.Equal(3, menuGolds.Count); // the lobby's, and those of the upgrades and characters windows
+        foreach (var i in menuGolds) Assert.Equal(SaveRecordNames.Gold, i.currencyID);
+        var menuGold = Assert.Single(menuGolds, i => i.GameObject.ActiveInHierarchy);
         GameController.Gold!.Deposit(250);
         Assert.Equal("250", menuGold.label!.Value);
 

@@ -12,7 +12,7 @@ public sealed class ContinueOfferTests : EngineTest
     public ContinueOfferTests() => game = new(ShellFixture.ShortStages(3, 120f));
     protected override void Cleanup() => game.Dispose();
 
-    MainMenuBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+    LobbyWindowBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<LobbyWindowBehavior>()!;
 
     /// <summary>A run of <paramref name="stage"/> left at <paramref name="time"/> with some run gold, the furthest stage 2; then a new session.</summary>
     void LeaveARunAndRestart(int stage, float time, int runGold, int furthest = 2)
@@ -75,8 +75,15 @@ public sealed class ContinueOfferTests : EngineTest
     {
         LeaveARunAndRestart(0, 7.5f, 40);
         Menu.cancelButton!.OnClick.Invoke();
-        Assert.False(Menu.continuePopup!.ActiveSelf);
+        // The offer stops answering at once; its dim fades and its popup drops away over 0.3 s.
+        Assert.False(Menu.continueDialog!.IsOpen);
         Assert.False(game.Stage.IsPlaying);
+        game.Frames(2);
+        Assert.True(Menu.continuePopup!.ActiveSelf);
+        Assert.True(Menu.continueDialog.popup!.AnchoredPosition.Y < 0f);
+        game.Frames(20);
+        Assert.False(Menu.continuePopup.ActiveSelf);
+        Assert.Equal(0f, Menu.continueDialog.popup.AnchoredPosition.Y); // put back for a next opening
 
         Menu.playButton!.OnClick.Invoke();
         Assert.True(game.StepUntil(() => game.Controller is { State: StageRunState.Playing }, maxFrames: 120));

@@ -16,7 +16,7 @@ public sealed class MenuKeyboardTests : EngineTest
     }
     protected override void Cleanup() => game.Dispose();
 
-    MainMenuBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+    LobbyWindowBehavior Menu => GameObject.Find("Main Menu Canvas")!.GetComponent<LobbyWindowBehavior>()!;
 
     static Button Find(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
 
@@ -101,6 +101,8 @@ public sealed class MenuKeyboardTests : EngineTest
         Assert.True(Menu.continuePopup!.ActiveSelf);
 
         Tap(Key.Escape);
+        Assert.False(Menu.continueDialog!.IsOpen);
+        game.Frames(20); // the dim fades and the popup drops away
         Assert.False(Menu.continuePopup.ActiveSelf);
         Assert.False(game.Stage.IsPlaying);
         Assert.False(Menu.quitDialog!.IsOpen);

@@ -12,12 +12,13 @@ public sealed class MenuLayoutTests : EngineTest
     public MenuLayoutTests() => game = new(ShellFixture.ShortStages(3, 5f));
     protected override void Cleanup() => game.Dispose();
 
-    static readonly string[] Parts = { "Gold", "Settings", "Title", "Stage", "Play", "Quit", "Hint" };
+    static readonly string[] Parts = { "Gold", "Settings", "Title", "Stage", "Play", "Quit", "Hint", "Upgrades", "Characters" };
 
     static Rect ScreenRectOf(string name)
     {
         var root = GameObject.Find("Main Menu Canvas")!.Transform;
-        var part = root.Find(name) ?? throw new InvalidOperationException($"no {name} on the menu");
+        // The lobby's widgets stand in its own holder; the gold stays on the canvas.
+        var part = root.Find(name) ?? root.Find("Lobby")?.Find(name) ?? throw new InvalidOperationException($"no {name} on the menu");
         return RectTransform.Of(part.GameObject).ScreenRect;
     }
 

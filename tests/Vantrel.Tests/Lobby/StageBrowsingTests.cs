@@ -19,7 +19,7 @@ public sealed class StageBrowsingTests : EngineTest
     {
         game.Rt.Scenes.LoadScene("Main Menu");
         game.Frames(3);
-        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<LobbyWindowBehavior>()!;
         var left = menu.leftButton!;
         var right = menu.rightButton!;
         var play = Find("Play");
@@ -57,7 +57,7 @@ public sealed class StageBrowsingTests : EngineTest
         game.Stage.Time = 3f;
         game.Rt.Scenes.LoadScene("Main Menu");
         game.Frames(3);
-        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<MainMenuBehavior>()!;
+        var menu = GameObject.Find("Main Menu Canvas")!.GetComponent<LobbyWindowBehavior>()!;
         Assert.False(menu.continuePopup!.ActiveSelf);
         Assert.True(Find("Play").IsSelected);
 
@@ -73,5 +73,22 @@ public sealed class StageBrowsingTests : EngineTest
             Assert.False(game.Stage.IsPlaying);
             Assert.True(Find("Play").IsSelected);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 7, 0)]
+    [InlineData(1, 3, 1)]
+    [InlineData(2, 9, 2)]
+    [InlineData(8, 9, 2)]
+    public void AStageBeyondTheCatalogueLowersTheFurthestStageButNeverRaisesIt(int furthest, int shown, int expected)
+    {
+        game.Rt.Scenes.LoadScene("Main Menu");
+        game.Frames(3);
+        game.Stage.SetMaxReachedStageId(furthest);
+        game.Stage.SetSelectedStageId(shown); // a stage the three-stage catalogue does not have
+        Assert.Equal(expected, game.Stage.MaxReachedStageId);
+        Assert.Equal(expected, game.Stage.SelectedStageId);
+        Assert.True(Find("Play").Interactable);
+        Assert.Equal($"第 {expected + 1} 关", GameObject.Find("Number")!.GetComponent<Text>()!.Value);
     }
 }

@@ -116,7 +116,7 @@ public sealed class ShellFixture : IDisposable
     public StageController StartRun(int stageId, bool fresh = true)
     {
         Stage.SetSelectedStageId(stageId);
-        if (fresh) MainMenuBehavior.PrepareNewRun(Stage);
+        if (fresh) LobbyWindowBehavior.PrepareNewRun(Stage);
         else Stage.ResetStageData = false;
         GameController.LoadStage();
         Assert.True(StepUntil(() => Controller is { State: StageRunState.Playing }), "the run did not start");

@@ -164,7 +164,7 @@ public sealed class StageRunTests : EngineTest
     {
         log.Expect("The stage record selects stage -3; the first stage is played.");
         game.Stage.SetSelectedStageId(-3);
-        MainMenuBehavior.PrepareNewRun(game.Stage);
+        LobbyWindowBehavior.PrepareNewRun(game.Stage);
         GameController.LoadStage();
         Assert.True(game.StepUntil(() => game.Controller is { State: StageRunState.Playing }));
         Assert.Equal("Stage 0", StageController.Stage!.DisplayName);

@@ -10,8 +10,9 @@ using Vantrel.Shell;
 namespace Vantrel.Scenes;
 
 /// <summary>
-/// The first scene: it brings the app-wide managers, and shows the title, the gold, the stage to play
-/// and the selected character on the meadow, with Play, Quit and Settings.
+/// The first scene: it brings the app-wide managers, and shows the gold and the lobby (the title, the
+/// stage to play and the selected character on the meadow, with Play, Upgrades, Characters, Settings and
+/// Quit), and the upgrades, characters and settings windows, one of them open at a time.
 /// </summary>
 public static class MainMenuScene
 {
@@ -59,7 +60,9 @@ public static class MainMenuScene
     static void BuildCanvas(Transform characterSpot)
     {
         var canvas = ShellUI.Canvas("Main Menu Canvas", 10);
-        var root = canvas.RectTransform;
+        var top = canvas.RectTransform;
+        // The lobby's widgets hide together while one of the other windows is open; the gold stays.
+        var root = ShellUI.Fill("Lobby", top.Transform);
 
         // Title, top centre.
         ShellUI.Sprite(ShellUI.Box("Glow", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(210, 210)), ShellArt.Glow, new Color(0.5f, 1f, 0.85f, 0.45f));
@@ -69,7 +72,7 @@ public static class MainMenuScene
         title.OutlineWidth = 5f;
 
         // Gold, top left.
-        var goldPanel = ShellUI.Panel("Gold", root.Transform, new Vector2(0f, 1f), new Vector2(150, -56), new Vector2(220, 64));
+        var goldPanel = ShellUI.Panel("Gold", top.Transform, new Vector2(0f, 1f), new Vector2(150, -56), new Vector2(220, 64));
         var coin = ShellUI.Sprite(ShellUI.Box("Coin", goldPanel.Transform, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(40, 40)), ShellArt.Coin);
         var gold = ShellUI.Label("Amount", goldPanel.Transform, "0", 32, new Vector2(0f, 0.5f), new Vector2(132, 1), new Vector2(140, 56), TextAnchor.MiddleLeft);
         CurrencyIndicators.Add(goldPanel, SaveRecordNames.Gold, gold, coin, AligmentType.Left);
@@ -86,10 +89,13 @@ public static class MainMenuScene
         number.Bold = true;
         var stageName = ShellUI.Label("Name", stagePanel.Transform, "", 24, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(300, 36), color: Color.FromHex(0xFFE39A));
 
-        var menu = canvas.GameObject.AddComponent<MainMenuBehavior>();
+        var menu = canvas.GameObject.AddComponent<LobbyWindowBehavior>();
         var play = ShellUI.Button("Play", root.Transform, "开始", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(320, 84), menu.OnPlayPressed);
         var quit = ShellUI.Button("Quit", root.Transform, "退出", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(220, 60), menu.OnQuitPressed);
         var settings = ShellUI.Button("Settings", root.Transform, "设置", new Vector2(1f, 1f), new Vector2(-120, -56), new Vector2(180, 64), menu.OnSettingsPressed);
+        // The shop's two windows either side of Quit, under the stage card and the character.
+        var upgrades = ShellUI.Button("Upgrades", root.Transform, "升级", new Vector2(0.5f, 0f), new Vector2(-250, 58), new Vector2(220, 60), menu.OnUpgradesPressed);
+        var characters = ShellUI.Button("Characters", root.Transform, "角色", new Vector2(0.5f, 0f), new Vector2(250, 58), new Vector2(220, 60), menu.OnCharactersPressed);
 
         // Browsing the stages: the arrows sit inside the card either side of the picture; a stage beyond
         // the furthest reached one shows the lock (shaped like the picture) and cannot be played.
@@ -105,20 +111,22 @@ public static class MainMenuScene
         left.Navigation = Navigation.Explicit(up: settings, down: play, right: right);
         right.Navigation = Navigation.Explicit(up: settings, down: play, left: left, right: play);
         play.Navigation = Navigation.Explicit(up: settings, down: quit, left: right, right: settings);
-        quit.Navigation = Navigation.Explicit(up: play, left: right);
+        quit.Navigation = Navigation.Explicit(up: play, left: upgrades, right: characters);
+        upgrades.Navigation = Navigation.Explicit(up: play, right: quit);
+        characters.Navigation = Navigation.Explicit(up: play, left: quit);
         settings.Navigation = Navigation.Explicit(down: play, left: right);
 
-        // The controls hint: bottom right beside Quit, or under the title where a portrait window has no room beside it.
-        var hint = ShellUI.Label("Hint", root.Transform, "WASD / 方向键 / 手柄 移动", 20, new Vector2(1f, 0f), new Vector2(-186, 30), new Vector2(320, 30), color: new Color(1f, 1f, 1f, 0.7f));
+        // The controls hint: top right under Settings, or under the title where a portrait window has no room beside it.
+        var hint = ShellUI.Label("Hint", root.Transform, "WASD / 方向键 / 手柄 移动", 20, new Vector2(1f, 1f), new Vector2(-186, -112), new Vector2(320, 30), color: new Color(1f, 1f, 1f, 0.7f));
         var hintLayout = hint.GameObject.AddComponent<AspectLayout>();
         hintLayout.target = RectTransform.Of(hint.GameObject);
-        hintLayout.wide = new AspectLayout.Place(new Vector2(1f, 0f), new Vector2(-186, 30));
+        hintLayout.wide = new AspectLayout.Place(new Vector2(1f, 1f), new Vector2(-186, -112));
         hintLayout.tall = new AspectLayout.Place(new Vector2(0.5f, 1f), new Vector2(0, -262));
 
         // The offer to continue an interrupted run and the question before quitting, over everything else.
-        var offer = ConfirmDialogView.Build(root.Transform, "继续上次的冒险？", "继续", "取消", menu.OnConfirmPressed, menu.OnCancelPressed, "Continue");
+        var offer = ConfirmDialogView.Build(top.Transform, "继续上次的冒险？", "继续", "取消", menu.OnConfirmPressed, menu.OnCancelPressed, "Continue");
         ConfirmDialog? quitDialog = null;
-        quitDialog = ConfirmDialogView.Build(root.Transform, "退出游戏？", "退出", "取消", Application.Quit, () => quitDialog!.Close(), "Quit Dialog");
+        quitDialog = ConfirmDialogView.Build(top.Transform, "退出游戏？", "退出", "取消", Application.Quit, () => quitDialog!.Close(), "Quit Dialog");
         menu.continuePopup = offer.GameObject;
         menu.continueDialog = offer;
         menu.continueDetails = offer.detailLabel;
@@ -134,8 +142,17 @@ public static class MainMenuScene
         menu.playButton = play;
         menu.quitButton = quit;
         menu.settingsButton = settings;
-        menu.settingsWindow = SettingsWindowView.Build();
-        DeveloperActions.AddIfEnabled(menu.OnSettingsPressed, menu.OnQuitPressed, menu.OnRightPressed);
+        menu.upgradesButton = upgrades;
+        menu.charactersButton = characters;
+        menu.lobbyRoot = root.GameObject;
+
+        var screen = canvas.GameObject.AddComponent<MainMenuScreenBehavior>();
+        screen.lobbyWindow = menu;
+        screen.settingsWindow = SettingsWindowView.Build();
+        screen.upgradesWindow = UpgradesWindowView.Build();
+        screen.charactersWindow = CharactersWindowView.Build();
+        DeveloperActions.AddIfEnabled(new DeveloperActions.MenuActions(menu.OnSettingsPressed, menu.OnQuitPressed, menu.OnRightPressed,
+            menu.OnUpgradesPressed, menu.OnCharactersPressed, screen.PressBack));
         menu.characterSpot = characterSpot;
         menu.stageIcon = icon;
     }

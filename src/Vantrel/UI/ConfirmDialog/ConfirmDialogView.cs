@@ -15,7 +15,7 @@ public static class ConfirmDialogView
         Action onConfirm, Action onCancel, string name = "Confirm Dialog")
     {
         var root = ShellUI.Fill(name, parent);
-        ShellUI.Solid(root, ShellUI.Dim);
+        var dim = ShellUI.Solid(root, ShellUI.Dim);
         var dialog = root.GameObject.AddComponent<ConfirmDialog>();
         var popup = ShellUI.Panel("Popup", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 290));
         var q = ShellUI.Label("Question", popup.Transform, question, 34, new Vector2(0.5f, 1f), new Vector2(0, -66), new Vector2(500, 50));
@@ -31,6 +31,8 @@ public static class ConfirmDialogView
         dialog.detailLabel = detail;
         dialog.confirmButton = confirm;
         dialog.cancelButton = cancel;
+        dialog.background = dim;
+        dialog.popup = popup;
         root.GameObject.SetActive(false);
         return dialog;
     }

@@ -52,6 +52,7 @@ public static class EndPanels
         var revive = ShellUI.Button("Revive", panel.Transform, "复活", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(300, 72), screen.OnRevivePressed);
         var exit = ShellUI.Button("Exit", panel.Transform, "返回主菜单", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(300, 72), screen.OnExitPressed);
         ShellUI.LinkVertically(revive, exit);
+        screen.reviveCaption = revive.GetComponentInChildren<Text>();
         screen.canvas = canvas.GameObject;
         screen.onShown = () =>
         {

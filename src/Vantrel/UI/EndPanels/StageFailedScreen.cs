@@ -1,11 +1,14 @@
 using Vantrel.Engine;
+using Vantrel.Player;
 using Vantrel.Shell;
+using Vantrel.Upgrades;
 
 namespace Vantrel.UI;
 
 /// <summary>
 /// The panel that ends a lost run: a revive button and a button back to the main menu. Game time is
-/// stopped while it shows, so it appears in real time.
+/// stopped while it shows, so it appears in real time. With the Revive upgrade bought, the first death
+/// of a run is revived for free (the button says so); later deaths get the ordinary revive.
 /// </summary>
 public class StageFailedScreen : Behaviour
 {
@@ -17,8 +20,17 @@ public class StageFailedScreen : Behaviour
 
     public bool IsShown => canvas != null && canvas.ActiveSelf;
 
+    /// <summary>The button whose caption tells a free revive from an ordinary one.</summary>
+    public Text? reviveCaption;
+    public const string FreeReviveText = "免费复活";
+    public const string ReviveText = "复活";
+
     long shownOnFrame = -1;
     bool left;
+    bool revivedAlready;
+
+    /// <summary>Whether this death is revived for free by the Revive upgrade (once per run).</summary>
+    public bool FreeReviveOffered => !revivedAlready && PlayerServices.Upgrades.IsUpgradeAquired(UpgradeType.Revive);
 
     /// <summary>Escape (or B) is the panel's back button: back to the main menu.</summary>
     protected override void Update()
@@ -31,6 +43,7 @@ public class StageFailedScreen : Behaviour
         canvas?.SetActive(true);
         shownOnFrame = Time.FrameCount;
         left = false;
+        if (reviveCaption != null) reviveCaption.Value = FreeReviveOffered ? FreeReviveText : ReviveText;
         onShown?.Invoke();
     }
 
@@ -42,6 +55,7 @@ public class StageFailedScreen : Behaviour
 
     public void OnRevivePressed()
     {
+        if (FreeReviveOffered) revivedAlready = true;
         Hide(null);
         StageController.ResurrectPlayer();
     }

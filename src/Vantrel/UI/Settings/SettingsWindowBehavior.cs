@@ -8,7 +8,7 @@ namespace Vantrel.UI;
 /// menu hands it what back does; the quit button it also carries stays hidden.
 /// </summary>
 [ExecutionOrder(-10)] // before the menu, which takes an Escape left over for its quit question
-public class SettingsWindowBehavior : WindowBehavior
+public class SettingsWindowBehavior : WindowBehavior, IMenuWindow
 {
     public Button? backButton;
     public Button? exitButton;
@@ -49,6 +49,8 @@ public class SettingsWindowBehavior : WindowBehavior
     protected override void OnBack() => OnBackPressed();
 
     void OnBackPressed() => onBackButtonClicked?.Invoke();
+
+    public void PressBack() => OnBackPressed();
 
     void OnExitPressed() => Application.Quit();
 }

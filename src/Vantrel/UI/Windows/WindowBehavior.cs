@@ -90,8 +90,11 @@ public abstract class WindowBehavior : Behaviour
     {
         if (!IsOpen) return;
         EventSystem.Current.SetSelectedGameObject(null);
-        soundToggle?.Select();
+        SelectFirst();
     }
+
+    /// <summary>What is selected a frame after opening and after leaving the joystick: the sound switch unless a window says otherwise.</summary>
+    protected virtual void SelectFirst() => soundToggle?.Select();
 
     void OnInputChanged(InputType previous, InputType current)
     {

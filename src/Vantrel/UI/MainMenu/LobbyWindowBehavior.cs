@@ -8,15 +8,15 @@ using Vantrel.Shell;
 namespace Vantrel.UI;
 
 /// <summary>
-/// The main menu until the lobby with its stage and character selection arrives: the stage
-/// that will be played (the furthest one reached), the selected character standing on the meadow, and
-/// the Play, Quit and Settings buttons. Play prepares the stage record for a fresh run and loads the
-/// stage; Settings opens the settings window over the menu until its Back closes it; Quit, and Escape on
-/// the bare menu, ask before quitting. On the first menu after start-up an interrupted run is offered
-/// for continuing, on the stage it was left on.
+/// The main menu's lobby, the hub of its windows: the stage that will be played (the furthest one
+/// reached, browsed with the arrows), the selected character standing on the meadow, and the Play,
+/// Upgrades, Characters, Settings and Quit buttons. Play prepares the stage record for a fresh run and
+/// loads the stage; the window buttons hand over to the main menu screen, which closes the lobby and
+/// opens that window; Quit, and Escape on the bare lobby, ask before quitting. On the first menu after
+/// start-up an interrupted run is offered for continuing, on the stage it was left on.
 /// </summary>
 [ExecutionOrder(10)] // after its windows and dialogs, so an Escape one of them took is not also the menu's
-public sealed class MainMenuBehavior : Behaviour
+public sealed class LobbyWindowBehavior : Behaviour
 {
     public Text? stageNumberLabel;
     public Text? stageNameLabel;
@@ -24,6 +24,10 @@ public sealed class MainMenuBehavior : Behaviour
     public Button? playButton;
     public Button? quitButton;
     public Button? settingsButton;
+    public Button? upgradesButton;
+    public Button? charactersButton;
+    /// <summary>The lobby's own widgets, hidden while another window is open.</summary>
+    public GameObject? lobbyRoot;
     public Button? leftButton;
     public Button? rightButton;
     /// <summary>Shown over the stage icon while the shown stage is beyond the furthest reached one.</summary>
@@ -38,17 +42,44 @@ public sealed class MainMenuBehavior : Behaviour
     public ConfirmDialog? quitDialog;
     /// <summary>The continue offer's line naming the stage and the time the run goes on from.</summary>
     public Text? continueDetails;
-    public SettingsWindowBehavior? settingsWindow;
     /// <summary>Where the selected character's body stands.</summary>
     public Transform? characterSpot;
     public StagesDatabase? stagesDatabase;
     public CharactersDatabase? charactersDatabase;
 
     StageSave? stageSave;
+    CharactersSave? charactersSave;
+    GameObject? shownCharacter;
+    int shownCharacterId = -1;
+    Action? onUpgradesButtonClicked, onSettingsButtonClicked, onCharactersButtonClicked;
+    readonly Action characterChanged;
+
+    public LobbyWindowBehavior() => characterChanged = () => ShowCharacter(GameController.SaveManager);
+
+    /// <summary>What the window buttons do (the main menu screen opens the windows).</summary>
+    public void Init(Action onUpgradesButtonClicked, Action onSettingsButtonClicked, Action onCharactersButtonClicked)
+    {
+        this.onUpgradesButtonClicked = onUpgradesButtonClicked;
+        this.onSettingsButtonClicked = onSettingsButtonClicked;
+        this.onCharactersButtonClicked = onCharactersButtonClicked;
+    }
+
+    /// <summary>Whether the lobby is the open window.</summary>
+    public bool IsOpen => lobbyRoot == null || lobbyRoot.ActiveSelf;
+
+    /// <summary>Shows the lobby and selects <paramref name="select"/> (Play when none is given) on the next frame.</summary>
+    public void Open(Selectable? select = null)
+    {
+        lobbyRoot?.SetActive(true);
+        var first = select ?? playButton;
+        EasingManager.DoNextFrame(() => { if (first != null && first.IsActiveAndEnabled && IsOpen) first.Select(); });
+    }
+
+    /// <summary>Hides the lobby while another window is open.</summary>
+    public void Close() => lobbyRoot?.SetActive(false);
 
     protected override void Start()
     {
-        settingsWindow?.Init(OnSettingsBackPressed);
         var save = GameController.SaveManager;
         stageSave = save?.GetSave<StageSave>(SaveRecordNames.Stage);
 
@@ -88,10 +119,12 @@ public sealed class MainMenuBehavior : Behaviour
     {
         var stages = stagesDatabase ??= StagesCatalogue.Default;
         int count = stages.StagesCount;
-        if (stageId >= count && stageSave != null)
+        if (stageId >= count && stageSave != null && count > 0)
         {
-            stageSave.SetMaxReachedStageId(count - 1);
-            stageSave.SetSelectedStageId(count - 1);
+            // A stage beyond the catalogue (a damaged or older save): the furthest stage is lowered to
+            // the last one at most, never raised, and that stage is shown instead.
+            LobbyStageRules.ClampMaxReached(stageSave, count);
+            stageSave.SetSelectedStageId(stageSave.MaxReachedStageId);
             return;
         }
         stageId = Math.Clamp(stageId, 0, Math.Max(0, count - 1));
@@ -127,16 +160,26 @@ public sealed class MainMenuBehavior : Behaviour
     protected override void OnDestroy()
     {
         if (stageSave != null) stageSave.onSelectedStageChanged -= InitStage;
+        if (charactersSave != null) charactersSave.onSelectedCharacterChanged -= characterChanged;
     }
 
+    /// <summary>The selected character stands on the meadow; a new selection in the characters window replaces it.</summary>
     void ShowCharacter(ISaveManager? save)
     {
         if (characterSpot == null) return;
+        if (charactersSave == null && save?.GetSave<CharactersSave>(SaveRecordNames.Characters) is { } record)
+        {
+            charactersSave = record;
+            record.onSelectedCharacterChanged += characterChanged;
+        }
         var characters = charactersDatabase ??= CharactersCatalogue.Default;
-        int id = save?.GetSave<CharactersSave>(SaveRecordNames.Characters)?.SelectedCharacterId ?? 0;
+        int id = charactersSave?.SelectedCharacterId ?? 0;
         if (id < 0 || id >= characters.CharactersCount) id = 0;
+        if (id == shownCharacterId && shownCharacter.Exists()) return;
+        if (shownCharacter.Exists()) GameObject.Destroy(shownCharacter!);
         var template = characters.GetCharacterData(id).Prefab ?? CharacterBodies.Template(CharacterBodies.DefaultBody);
-        template.Instantiate(characterSpot);
+        shownCharacter = template.Instantiate(characterSpot);
+        shownCharacterId = id;
     }
 
     /// <summary>Play: a fresh run of the shown stage.</summary>
@@ -160,22 +203,28 @@ public sealed class MainMenuBehavior : Behaviour
     public void OnCancelPressed()
     {
         if (stageSave != null) LobbyStageRules.Abandon(stageSave);
-        if (continueDialog != null) continueDialog.Close(selectAfter: playButton);
+        // The offer's dim fades and its popup drops away; Play is selected at once.
+        if (continueDialog != null) continueDialog.Dismiss(selectAfter: playButton);
         else continuePopup?.SetActive(false);
         playButton?.Select();
     }
 
-    /// <summary>Settings: the settings window opens over the menu.</summary>
+    /// <summary>Settings: the lobby makes way for the settings window.</summary>
     public void OnSettingsPressed()
     {
-        if (settingsWindow == null || settingsWindow.IsOpen) return;
-        settingsWindow.Open();
+        if (IsOpen) onSettingsButtonClicked?.Invoke();
     }
 
-    void OnSettingsBackPressed()
+    /// <summary>Upgrades: the lobby makes way for the upgrades window.</summary>
+    public void OnUpgradesPressed()
     {
-        settingsWindow?.Close();
-        EasingManager.DoNextFrame(() => { if (settingsButton != null && settingsButton.IsActiveAndEnabled) settingsButton.Select(); });
+        if (IsOpen) onUpgradesButtonClicked?.Invoke();
+    }
+
+    /// <summary>Characters: the lobby makes way for the characters window.</summary>
+    public void OnCharactersPressed()
+    {
+        if (IsOpen) onCharactersButtonClicked?.Invoke();
     }
 
     /// <summary>Quit asks first; the selection comes back to Quit when the player stays.</summary>
@@ -187,8 +236,8 @@ public sealed class MainMenuBehavior : Behaviour
 
     /// <summary>Whether a window or a dialog is open over the menu.</summary>
     bool SomethingIsOpen =>
-        (settingsWindow != null && settingsWindow.IsOpen) || (quitDialog != null && quitDialog.IsOpen)
-        || (continuePopup != null && continuePopup.ActiveSelf);
+        !IsOpen || (quitDialog != null && quitDialog.IsOpen)
+        || (continueDialog != null ? continueDialog.IsOpen : continuePopup != null && continuePopup.ActiveSelf);
 
     protected override void Update()
     {

@@ -1,4 +1,5 @@
 using Vantrel.Catalogues.Bodies;
+using Vantrel.Field;
 using Vantrel.Player;
 
 namespace Vantrel.Catalogues;
@@ -16,4 +17,8 @@ public static class Kinds
     /// <summary>Kinds of body (the template a character, and later an enemy, is drawn and animated with).</summary>
     public static KindRegistry<BodyRecipe> Bodies { get; } = new KindRegistry<BodyRecipe>("body")
         .Register(CharacterBodyKind.KindName, CharacterBodyKind.Read);
+
+    /// <summary>Kinds of stage field (how a field's chunk and prop templates are made).</summary>
+    public static KindRegistry<StageFieldData> Fields { get; } = new KindRegistry<StageFieldData>("field")
+        .Register(PaintedFieldKind.KindName, PaintedFieldKind.Read);
 }

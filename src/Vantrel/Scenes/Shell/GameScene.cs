@@ -36,8 +36,7 @@ public static class GameScene
         var player = PlayerPrefab.Create().Instantiate();
         var cameraManager = BuildCamera(player.Transform);
 
-        var ground = new GameObject("Ground");
-        ground.AddComponent<TiledGround>().ViewCamera = cameraManager.MainCamera ?? cameraManager.GetComponent<Camera>();
+        // The ground is the field's: its chunks are laid around the camera once the stage starts.
 
         var gameScreen = GameScreenView.Build();
         // The joystick belongs to the in-run screen: it goes away with it when a run ends.

@@ -87,6 +87,7 @@ public sealed class StageController : Behaviour
         if (director != null) director.Asset = stage.Timeline;
 
         // The per-run managers start in a fixed order: enemies, experience, drops, field, abilities, camera.
+        fieldManager?.Init(stage, director);
         cameraManager?.Init(stage);
 
         subscribedPlayer = PlayerBehavior.instance;

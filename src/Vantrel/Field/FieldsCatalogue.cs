@@ -21,6 +21,8 @@ public static class FieldsCatalogue
     /// <summary>Replaces the shipped catalogue (tests and tools).</summary>
     public static void SetDefault(FieldsDatabase? database) => catalogue.SetDefault(database);
 
+    public static FieldsDatabase Load() => catalogue.Load();
+
     public static FieldsDatabase Parse(string json, string fileName = FileName) => catalogue.Parse(json, fileName);
 
     static FieldsDatabase Read(CatalogueNode r)

@@ -104,8 +104,8 @@ public static class Palette
     public static readonly Tone Cactus = Tone.FromHex(0x6FA35A, 0x44704A, 0xA6D27A);
     public static readonly Tone Bone = Tone.FromHex(0xF2E8D2, 0xBFAE92, 0xFFFFF4);
     public static readonly Tone DryBrush = Tone.FromHex(0xA88A4E, 0x76603C, 0xD0B470);
-    public static readonly Tone Snow = Tone.FromHex(0xE4EEF8, 0xBCCDE2, 0xFFFFFF);
-    public static readonly Tone SnowDeep = Tone.FromHex(0xCCDAEC, 0xA8BCD6, 0xEEF4FC);
+    public static readonly Tone Snow = Tone.FromHex(0xE2ECF7, 0xB4C6DE, 0xFFFFFF);
+    public static readonly Tone SnowDeep = Tone.FromHex(0xBFD0E8, 0x96ACCC, 0xEEF4FC);
     public static readonly Tone Ice = Tone.FromHex(0xA8D8F0, 0x76AED6, 0xE6F8FF);
     public static readonly Tone Pine = Tone.FromHex(0x2F7A66, 0x1F5450, 0x4FA486);
     public static readonly Tone FrostStone = Tone.FromHex(0x9AA8C0, 0x66728E, 0xD4E0F0);

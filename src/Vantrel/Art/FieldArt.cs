@@ -89,6 +89,10 @@ public static class FieldArt
     /// <summary>World size of a prop's picture.</summary>
     public static Vector2 PropWorldSize(PropArt prop) => new(prop.Width / DesignPerUnit, prop.Height / DesignPerUnit);
 
+    /// <summary>How far a prop's picture reaches from its foot, in world units: up, down and to one side.</summary>
+    public static (float Up, float Down, float Side) PropExtent(PropArt prop) =>
+        (prop.FootY / DesignPerUnit, (prop.Height - prop.FootY) / DesignPerUnit, prop.Width / 2f / DesignPerUnit);
+
     /// <summary>One chunk variant of a look (a job of its own: chunks are the largest pictures).</summary>
     public static void DrawChunk(SpriteGroup group, FieldLook look, int variant)
     {

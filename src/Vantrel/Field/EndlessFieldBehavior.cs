@@ -12,11 +12,16 @@ namespace Vantrel.Field;
 /// where the view reaches past the outermost chunk edge. Adding tests the camera's rectangle and
 /// removing tests what was seen, so there is always one chunk of slack and nothing flickers between
 /// the two. New chunks come from a uniformly chosen template, so the ground mixes them at random.
+/// Props stick out of their chunk (a tree's crown reaches up into the row above), so the view is grown
+/// by their reach for both tests, and rows are laid a little ahead of it: nothing ever appears inside
+/// the view, neither the ground's edge nor a crown whose chunk is not there yet.
 /// </summary>
 public sealed class EndlessFieldBehavior : AbstractFieldBehavior
 {
     /// <summary>Starting size of each chunk pool (a pool of 6 holds 7).</summary>
     public const int ChunkPoolSize = 6;
+    /// <summary>World units ahead of the view (grown by the props' reach) that new chunks are laid, so a frame's step never uncovers anything.</summary>
+    public const float Lead = 1f;
     /// <summary>At most this many rounds of adding cover the view when the field starts.</summary>
     const int MaxCoverRounds = 64;
 
@@ -26,6 +31,7 @@ public sealed class EndlessFieldBehavior : AbstractFieldBehavior
     /// <summary>Emptied rows kept for reuse, so adding a row allocates nothing once warm.</summary>
     readonly Stack<List<StageChunkBehavior>> spareRows = new();
     bool wait;
+    PropReach reach;
 
     public IReadOnlyList<List<StageChunkBehavior>> Chunks => chunks;
     public IReadOnlyList<PoolComponent<StageChunkBehavior>> Pools => pools;
@@ -35,6 +41,7 @@ public sealed class EndlessFieldBehavior : AbstractFieldBehavior
     public override void Init(StageFieldData stageFieldData, bool spawnProp)
     {
         base.Init(stageFieldData, spawnProp);
+        reach = spawnProp ? stageFieldData.propReach : default;
         foreach (var template in stageFieldData.GetBackgroundPrefabs())
             pools.Add(new PoolComponent<StageChunkBehavior>(template, ChunkPoolSize, null, false));
 
@@ -73,13 +80,13 @@ public sealed class EndlessFieldBehavior : AbstractFieldBehavior
         if (chunks.Count == 0) return;
 
         var top = chunks[0];
-        if (chunks.Count > 1 && !top[0].IsVisible && !top[^1].IsVisible)
+        if (chunks.Count > 1 && !Seen(top[0]) && !Seen(top[^1]))
         {
             ClearRow(top);
             chunks.RemoveAt(0);
         }
 
-        if (chunks[0].Count > 1 && !chunks[0][0].IsVisible && !chunks[^1][0].IsVisible)
+        if (chunks[0].Count > 1 && !Seen(chunks[0][0]) && !Seen(chunks[^1][0]))
         {
             for (int r = 0; r < chunks.Count; r++)
             {
@@ -88,7 +95,7 @@ public sealed class EndlessFieldBehavior : AbstractFieldBehavior
             }
         }
 
-        if (chunks[0].Count > 1 && !chunks[^1][^1].IsVisible && !chunks[0][^1].IsVisible)
+        if (chunks[0].Count > 1 && !Seen(chunks[^1][^1]) && !Seen(chunks[0][^1]))
         {
             for (int r = 0; r < chunks.Count; r++)
             {
@@ -99,12 +106,15 @@ public sealed class EndlessFieldBehavior : AbstractFieldBehavior
         }
 
         var bottom = chunks[^1];
-        if (chunks.Count > 1 && !bottom[^1].IsVisible && !bottom[0].IsVisible)
+        if (chunks.Count > 1 && !Seen(bottom[^1]) && !Seen(bottom[0]))
         {
             ClearRow(bottom);
             chunks.RemoveAt(chunks.Count - 1);
         }
     }
+
+    /// <summary>Whether the chunk or any of its props may be in sight.</summary>
+    bool Seen(StageChunkBehavior chunk) => chunk.IsVisibleWith(reach);
 
     /// <summary>Adds at most one row or column on each side where the view reaches past the grid; true when anything was added.</summary>
     bool CheckForNewChunks()
@@ -112,7 +122,7 @@ public sealed class EndlessFieldBehavior : AbstractFieldBehavior
         if (chunks.Count == 0 || chunks[0].Count == 0) return false;
         bool added = false;
 
-        if (chunks[0][0].HasEmptyTop)
+        if (chunks[0][0].HasEmptyTopWithin(reach.Down + Lead))
         {
             var below = chunks[0];
             var row = NewRow();
@@ -124,7 +134,7 @@ public sealed class EndlessFieldBehavior : AbstractFieldBehavior
             added |= Insert(row, 0);
         }
 
-        if (chunks[^1][^1].HasEmptyBottom)
+        if (chunks[^1][^1].HasEmptyBottomWithin(reach.Up + Lead))
         {
             var above = chunks[^1];
             var row = NewRow();
@@ -136,7 +146,7 @@ public sealed class EndlessFieldBehavior : AbstractFieldBehavior
             added |= Insert(row, chunks.Count);
         }
 
-        if (chunks[0][0].HasEmptyLeft)
+        if (chunks[0][0].HasEmptyLeftWithin(reach.Side + Lead))
         {
             for (int r = 0; r < chunks.Count; r++)
             {
@@ -146,7 +156,7 @@ public sealed class EndlessFieldBehavior : AbstractFieldBehavior
             added = true;
         }
 
-        if (chunks[^1][^1].HasEmptyRight)
+        if (chunks[^1][^1].HasEmptyRightWithin(reach.Side + Lead))
         {
             for (int r = 0; r < chunks.Count; r++)
             {

@@ -55,6 +55,8 @@ public static class PaintedFieldKind
                 p.Skip();
                 continue;
             }
+            var (up, down, side) = FieldArt.PropExtent(art);
+            field.propReach = field.propReach.Union(new PropReach(up, down, side));
             field.propChances.Add(new StagePropData
             {
                 prefab = Prop(look, art, p.Float("dissolveDuration", 0.6f, 0f, 10f, required: false)),

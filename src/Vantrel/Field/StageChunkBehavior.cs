@@ -50,22 +50,30 @@ public sealed class StageChunkBehavior : Behaviour
     /// drawn (the drawn test is the wider one), and lets a run that draws nothing (tests, tools) recycle
     /// the same way instead of clearing chunks it stands on.
     /// </summary>
-    public bool IsVisible
+    public bool IsVisible => IsVisibleWith(default);
+
+    /// <summary>As <see cref="IsVisible"/>, with the rectangle grown by how far the chunk's props reach past it.</summary>
+    public bool IsVisibleWith(PropReach reach)
     {
-        get
-        {
-            if (sprite != null && sprite.IsVisible) return true;
-            var c = CameraManager.Position;
-            float hw = CameraManager.HalfWidth, hh = CameraManager.HalfHeight;
-            return LeftBound <= c.X + hw && RightBound >= c.X - hw && BottomBound <= c.Y + hh && TopBound >= c.Y - hh;
-        }
+        if (sprite != null && sprite.IsVisible) return true;
+        var c = CameraManager.Position;
+        float hw = CameraManager.HalfWidth, hh = CameraManager.HalfHeight;
+        return LeftBound - reach.Side <= c.X + hw && RightBound + reach.Side >= c.X - hw
+            && BottomBound - reach.Down <= c.Y + hh && TopBound + reach.Up >= c.Y - hh;
     }
 
     // A side is empty when the camera's view reaches past the chunk's edge on that side.
-    public bool HasEmptyTop => TopBound < CameraManager.Position.Y + CameraManager.HalfHeight;
-    public bool HasEmptyBottom => BottomBound > CameraManager.Position.Y - CameraManager.HalfHeight;
-    public bool HasEmptyLeft => LeftBound > CameraManager.Position.X - CameraManager.HalfWidth;
-    public bool HasEmptyRight => RightBound < CameraManager.Position.X + CameraManager.HalfWidth;
+    public bool HasEmptyTop => HasEmptyTopWithin(0f);
+    public bool HasEmptyBottom => HasEmptyBottomWithin(0f);
+    public bool HasEmptyLeft => HasEmptyLeftWithin(0f);
+    public bool HasEmptyRight => HasEmptyRightWithin(0f);
+
+    // The same with the view grown by a margin: what lies next to the chunk on that side would be seen
+    // that far before the view reaches the edge.
+    public bool HasEmptyTopWithin(float margin) => TopBound < CameraManager.Position.Y + CameraManager.HalfHeight + margin;
+    public bool HasEmptyBottomWithin(float margin) => BottomBound > CameraManager.Position.Y - CameraManager.HalfHeight - margin;
+    public bool HasEmptyLeftWithin(float margin) => LeftBound > CameraManager.Position.X - CameraManager.HalfWidth - margin;
+    public bool HasEmptyRightWithin(float margin) => RightBound < CameraManager.Position.X + CameraManager.HalfWidth + margin;
 
     public void AddBorder(Transform border) => borders.Add(border);
 

@@ -18,6 +18,8 @@ public sealed class StageFieldData
     public ObjectTemplate? topRightPrefab, topLeftPrefab, bottomRightPrefab, bottomLeftPrefab;
     /// <summary>The kinds of prop a chunk may get, in order.</summary>
     public List<StagePropData> propChances = new();
+    /// <summary>How far the props' pictures reach past the chunk they stand on.</summary>
+    public PropReach propReach;
 
     public string Name => name;
 
@@ -38,4 +40,16 @@ public sealed class StagePropData
     public ObjectTemplate? prefab;
     public int maxAmount = 1;
     public float chance;
+}
+
+/// <summary>
+/// How far a prop's picture reaches past its foot, in world units: up (a tree's crown), down (its
+/// shadow) and to each side. A prop stands anywhere on its chunk, so its picture may reach this far
+/// past the chunk's rectangle.
+/// </summary>
+public readonly record struct PropReach(float Up, float Down, float Side)
+{
+    /// <summary>The reach of both: the larger on each side.</summary>
+    public PropReach Union(PropReach other) =>
+        new(MathF.Max(Up, other.Up), MathF.Max(Down, other.Down), MathF.Max(Side, other.Side));
 }

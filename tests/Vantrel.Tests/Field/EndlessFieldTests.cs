@@ -64,14 +64,51 @@ public sealed class EndlessFieldTests : FieldFixture
         Assert.True(Endless.Pools.Sum(p => p.Entities.Count) <= 2 * (EndlessFieldBehavior.ChunkPoolSize + 1) + 7 * 5);
     }
 
+    [Theory]
+    [InlineData(0.1f, 0f)]
+    [InlineData(-0.1f, 0f)]
+    [InlineData(0f, 0.1f)]
+    [InlineData(0f, -0.1f)]
+    [InlineData(0.3f, -0.2f)]
+    [InlineData(-0.05f, 0.35f)]
+    public void NothingAppearsOrVanishesInsideTheView(float stepX, float stepY)
+    {
+        Start(Field((3, 100f), (2, 60f)));
+        var chunksBefore = AllChunks().ToHashSet();
+        var propsBefore = AllChunks().SelectMany(c => c.prop).ToHashSet();
+        for (int frame = 1; frame <= 900; frame++)
+        {
+            MoveCamera(frame * stepX, frame * stepY);
+            Frame();
+            var chunks = AllChunks().ToHashSet();
+            var props = AllChunks().SelectMany(c => c.prop).ToHashSet();
+            foreach (var c in chunks.Except(chunksBefore)) Assert.False(InView(c.Position, new Vector2(ChunkSize, ChunkSize)), $"a chunk appeared in sight at {c.Position}, frame {frame}");
+            foreach (var c in chunksBefore.Except(chunks)) Assert.False(c.GameObject.ActiveSelf);
+            foreach (var p in props.Except(propsBefore)) Assert.False(InView(Flat(p.Transform.Position), PropSize), $"a prop appeared in sight at {p.Transform.Position}, frame {frame}");
+            foreach (var p in propsBefore.Except(props))
+                Assert.False(InView(Flat(p.Transform.Position), PropSize), $"a prop vanished in sight at {p.Transform.Position}, frame {frame}");
+            chunksBefore = chunks;
+            propsBefore = props;
+        }
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Whether a picture of <paramref name="size"/> centred at <paramref name="center"/> shows in the camera's view.</summary>
+    static bool InView(Vector2 center, Vector2 size) =>
+        MathF.Abs(center.X - CameraManager.Position.X) < CameraManager.HalfWidth + size.X / 2f
+        && MathF.Abs(center.Y - CameraManager.Position.Y) < CameraManager.HalfHeight + size.Y / 2f;
+
     [Fact]
     public void AFrameThatBothRemovesAndAddsChunksRemovesFirst()
     {
         Start(Field());
         ChunkEvents.Log.Clear();
-        for (int frame = 1; frame <= 1500; frame++)
+        // Jumps of three chunks: the frames that catch up both drop what the last drawn frame left behind and add ahead.
+        for (int frame = 1; frame <= 400; frame++)
         {
-            MoveCamera(frame * 0.11f, frame * 0.05f);
+            int jumps = frame / 8;
+            MoveCamera(jumps * 3f * ChunkSize, (jumps / 2) * 3f * ChunkSize);
             Frame();
         }
         int both = 0;

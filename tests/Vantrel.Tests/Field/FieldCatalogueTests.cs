@@ -36,7 +36,16 @@ public sealed class FieldCatalogueTests : EngineTest
                 var go = template.Instantiate();
                 var sprite = go.GetComponent<SpriteRenderer>()!;
                 Assert.True(sprite.SpriteId >= 0, $"{template.Name} has no picture");
-                pages.Add(atlas.Get(sprite.SpriteId).Page);
+                var info = atlas.Get(sprite.SpriteId);
+                pages.Add(info.Page);
+                if (go.GetComponent<PropBehavior>() != null)
+                {
+                    // The field knows how far each prop's picture reaches past where it stands.
+                    var size = sprite.Size;
+                    Assert.InRange(size.Y * (1f - info.Pivot.Y), 0f, field.propReach.Up + 1e-3f);
+                    Assert.InRange(size.Y * info.Pivot.Y, 0f, field.propReach.Down + 1e-3f);
+                    Assert.InRange(size.X / 2f, 0f, field.propReach.Side + 1e-3f);
+                }
                 GameObject.DestroyImmediate(go);
             }
             Assert.Single(pages);

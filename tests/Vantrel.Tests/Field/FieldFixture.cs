@@ -59,11 +59,14 @@ public abstract class FieldFixture : EngineTest
         go.AddComponent<ChunkEvents>();
     });
 
+    /// <summary>A prop's picture: one unit wide and 2.5 high, centred on where it stands.</summary>
+    public static readonly Vector2 PropSize = new(1f, 2.5f);
+
     public static ObjectTemplate Prop(string name = "Prop") => new(name, go =>
     {
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = "white";
-        r.Size = new Vector2(0.5f, 0.5f);
+        r.Size = PropSize;
         var p = go.AddComponent<PropBehavior>();
         p.spriteRenderer = r;
         p.dissolveDuration = 0.5f;
@@ -76,6 +79,7 @@ public abstract class FieldFixture : EngineTest
         data.backgroundPrefabs.Add(Chunk("Chunk B"));
         for (int i = 0; i < props.Length; i++)
             data.propChances.Add(new StagePropData { prefab = Prop($"Prop {i}"), maxAmount = props[i].MaxAmount, chance = props[i].Chance });
+        if (props.Length > 0) data.propReach = new PropReach(PropSize.Y / 2f, PropSize.Y / 2f, PropSize.X / 2f);
         return data;
     }
 

@@ -23,7 +23,7 @@ public static class GameArt
     /// <summary>Paints part of the group named <see cref="Group"/>; consecutive jobs of one group share it.</summary>
     public sealed record Job(string Group, bool WhiteCopies, Action<SpriteGroup> Draw);
 
-    /// <summary>The game's art, in placing order. Everything but the ground can flash, so it gets white copies.</summary>
+    /// <summary>The game's art, in placing order. Everything but the ground and the fields can flash, so it gets white copies.</summary>
     public static List<Job> Jobs()
     {
         // The screens' pieces come first, so they share the first page with the engine's white block;
@@ -46,11 +46,23 @@ public static class GameArt
         jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
         jobs.Add(new("drops", true, DropsArt.Draw));
         jobs.Add(new(AbilityIconsArt.GroupName, true, AbilityIconsArt.Draw));
+        // The menu's ground before the stage fields, so the menu draws from the first page alone.
         for (int by = 0; by < GroundArt.BasePeriod; by++)
         for (int bx = 0; bx < GroundArt.BasePeriod; bx++)
         {
             int x = bx, y = by;
             jobs.Add(new("ground", false, g => GroundArt.DrawQuarter(g, x, y)));
+        }
+        // Each stage's field is a group: its ground and props draw from one page. The ground needs no
+        // white copies and the props only fade, so none are made.
+        foreach (var look in FieldArt.Looks)
+        {
+            for (int v = 0; v < FieldArt.Variants.Length; v++)
+            {
+                int variant = v;
+                jobs.Add(new(FieldArt.GroupName(look.Name), false, g => FieldArt.DrawChunk(g, look, variant)));
+            }
+            jobs.Add(new(FieldArt.GroupName(look.Name), false, g => FieldArt.DrawProps(g, look)));
         }
         return jobs;
     }

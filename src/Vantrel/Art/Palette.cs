@@ -89,4 +89,24 @@ public static class Palette
     public static readonly Tone GemRed = Tone.FromHex(0xFF4A5E, 0xB8203E, 0xFFB8C0);
     public static readonly Tone GemViolet = Tone.FromHex(0xB46BFF, 0x6E34C8, 0xF0D8FF);
     public static readonly Tone Meat = Tone.FromHex(0xD9773F, 0x9C4632, 0xFFB070);
+
+    // The stage fields (see FieldArt): each stage's ground, its bare patches and what grows on it.
+    public static readonly Tone DuskMoss = Tone.FromHex(0x4A5A6E, 0x34405A, 0x6C7E8E);
+    public static readonly Tone DuskMossDeep = Tone.FromHex(0x36415A, 0x272E48, 0x55627A);
+    public static readonly Tone DuskEarth = Tone.FromHex(0x6A4E6A, 0x48344E, 0x8E6E8A);
+    public static readonly Tone DuskStone = Tone.FromHex(0x8A88A6, 0x585874, 0xBCB8D6);
+    public static readonly Tone DeadWood = Tone.FromHex(0x6E5A60, 0x463842, 0x9A8288);
+    public static readonly Tone MushroomCap = Tone.FromHex(0xC85ABE, 0x8A3490, 0xF29AE6);
+    public static readonly Color DuskGlow = Color.FromHex(0x9AF0FF);
+    public static readonly Tone Sand = Tone.FromHex(0xD8B47A, 0xB88E5C, 0xF0D49E);
+    public static readonly Tone SandDeep = Tone.FromHex(0xC29A64, 0xA07A4E, 0xDDBA86);
+    public static readonly Tone Ash = Tone.FromHex(0x9C8E86, 0x72665F, 0xC2B6AC);
+    public static readonly Tone Cactus = Tone.FromHex(0x6FA35A, 0x44704A, 0xA6D27A);
+    public static readonly Tone Bone = Tone.FromHex(0xF2E8D2, 0xBFAE92, 0xFFFFF4);
+    public static readonly Tone DryBrush = Tone.FromHex(0xA88A4E, 0x76603C, 0xD0B470);
+    public static readonly Tone Snow = Tone.FromHex(0xE2ECF7, 0xB4C6DE, 0xFFFFFF);
+    public static readonly Tone SnowDeep = Tone.FromHex(0xBFD0E8, 0x96ACCC, 0xEEF4FC);
+    public static readonly Tone Ice = Tone.FromHex(0xA8D8F0, 0x76AED6, 0xE6F8FF);
+    public static readonly Tone Pine = Tone.FromHex(0x2F7A66, 0x1F5450, 0x4FA486);
+    public static readonly Tone FrostStone = Tone.FromHex(0x9AA8C0, 0x66728E, 0xD4E0F0);
 }

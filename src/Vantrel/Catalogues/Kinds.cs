@@ -1,6 +1,7 @@
 using Vantrel.Abilities;
 using Vantrel.Catalogues.Bodies;
 using Vantrel.Enemy;
+using Vantrel.Field;
 using Vantrel.Player;
 
 namespace Vantrel.Catalogues;
@@ -85,4 +86,8 @@ public static class Kinds
         .Register(nameof(AbilityType.SteelSword), PlannedAbilityKind.Reader(AbilityType.SteelSword))
         .Register(nameof(AbilityType.AncientScepter), PlannedAbilityKind.Reader(AbilityType.AncientScepter))
         .Register(nameof(AbilityType.SacredBlade), PlannedAbilityKind.Reader(AbilityType.SacredBlade));
+
+    /// <summary>Kinds of stage field (how a field's chunk and prop templates are made).</summary>
+    public static KindRegistry<StageFieldData> Fields { get; } = new KindRegistry<StageFieldData>("field")
+        .Register(PaintedFieldKind.KindName, PaintedFieldKind.Read);
 }

@@ -1,25 +1,100 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Shared;
+using Vantrel.Shell;
 
 namespace Vantrel.Field;
 
 /// <summary>
-/// The run's field: answers where things may stand. Until the field shapes exist every position is
-/// accepted, so the player walks freely on an unbounded ground.
+/// The run's field: builds the ground shape the stage asks for, keeps it up to date around the camera
+/// every frame, and answers where things may stand, how far a point lies beyond the field's edge, where
+/// a boss fight takes place and where a spot is sure to be valid. Until a stage starts it accepts every
+/// position, so the player walks freely.
 /// </summary>
+// After the camera has followed the player (late update, order 0), so new ground is laid for the view
+// the frame is drawn with and no sliver past the last chunk ever shows.
+[ExecutionOrder(200)]
 public class StageFieldManager : Behaviour
 {
     static readonly Singleton<StageFieldManager> single = new();
     public static StageFieldManager? instance => single.Current;
 
+    public IFieldBehavior? field;
+    IBossFence? fence;
+
+    /// <summary>The fence of the boss fight in progress, or null.</summary>
+    public IBossFence? Fence => fence;
+
     protected override void Awake() => single.Replace(this);
 
     protected override void OnDestroy() => single.Release(this);
 
-    /// <summary>Whether a body of half-extent <paramref name="offset"/> may stand at <paramref name="position"/>.</summary>
-    public virtual bool ValidatePosition(Vector2 position, Vector2 offset, bool withFence) => true;
+    /// <summary>Builds the stage's field shape from its field data. Called once by the stage controller.</summary>
+    public void Init(StageData stageData, TimelinePlayer? director)
+    {
+        field = FieldShapes.Create(stageData.StageType);
+        field.Init(stageData.StageFieldData, stageData.SpawnProp);
+        // The fences of the timeline's bosses are prepared here once bosses exist.
+    }
 
-    /// <summary>A random point on the edge of the field, for an enemy that finds no other place; the centre while the field has no edge.</summary>
-    public virtual Vector2 GetRandomPositionOnBorder() => Vector2.Zero;
+    /// <summary>Raises <paramref name="bossFence"/> for a fight placed by the field and returns the fight's centre.</summary>
+    public Vector2 SpawnFence(IBossFence bossFence, Vector2 offset)
+    {
+        fence = bossFence;
+        var centre = field?.GetBossSpawnPosition(bossFence, offset) ?? offset;
+        bossFence.SpawnFence(centre);
+        return centre;
+    }
+
+    public void RemoveFence()
+    {
+        fence?.RemoveFence();
+        fence = null;
+    }
+
+    /// <summary>Dissolves the props inside the fence that is up (the boss clip calls it when the stage removes props for its fights).</summary>
+    public void RemovePropFromFence()
+    {
+        if (fence != null) field?.RemovePropFromBossFence(fence);
+    }
+
+    /// <summary>
+    /// Whether a thing of half-extent <paramref name="offset"/> may stand at <paramref name="position"/>:
+    /// the field accepts it and, when <paramref name="withFence"/> is set and a fence is up, so does the fence.
+    /// </summary>
+    public virtual bool ValidatePosition(Vector2 position, Vector2 offset, bool withFence)
+    {
+        if (field != null && !field.ValidatePosition(position)) return false;
+        return !withFence || fence == null || fence.ValidatePosition(position, offset);
+    }
+
+    /// <summary>A point the field accepts: the last resort of whoever needs a valid spot.</summary>
+    public Vector2 GetRandomPositionOnBorder() => field?.GetRandomPositionOnBorder() ?? Vector2.Zero;
+
+    /// <summary>True when <paramref name="point"/> lies beyond the field's right edge, <paramref name="distance"/> being how far (0 otherwise).</summary>
+    public bool IsPointOutsideFieldRight(Vector2 point, out float distance)
+    {
+        distance = 0f;
+        return field != null && field.IsPointOutsideRight(point, out distance);
+    }
+
+    public bool IsPointOutsideFieldLeft(Vector2 point, out float distance)
+    {
+        distance = 0f;
+        return field != null && field.IsPointOutsideLeft(point, out distance);
+    }
+
+    public bool IsPointOutsideFieldTop(Vector2 point, out float distance)
+    {
+        distance = 0f;
+        return field != null && field.IsPointOutsideTop(point, out distance);
+    }
+
+    public bool IsPointOutsideFieldBottom(Vector2 point, out float distance)
+    {
+        distance = 0f;
+        return field != null && field.IsPointOutsideBottom(point, out distance);
+    }
+
+    protected override void LateUpdate() => field?.Update();
 }

@@ -46,7 +46,7 @@ public sealed class DrawPlannerTests
     }
 
     [Fact]
-    public void TheMainMenuAndARunDrawFromOnePageWithoutAllocating()
+    public void TheMainMenuDrawsFromOnePageAndARunSwitchesAtMostOnceWithoutAllocating()
     {
         GameArt.EnsureDrawn();
         using var shell = new ShellFixture();
@@ -62,7 +62,9 @@ public sealed class DrawPlannerTests
         shell.Frames(10);
         var list = render.Build();
         DrawPlanner.Build(list, 1280, 720, plan);
-        Assert.Equal(0, plan.PageChanges);
+        // A stage's ground and props are a group of their own, which may sit on another page than the
+        // figures and the screen: the ground is drawn first, so that costs one switch at most.
+        Assert.InRange(plan.PageChanges, 0, 1);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) DrawPlanner.Build(list, 1280, 720, plan);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -40,8 +40,7 @@ public static class GameScene
         var player = PlayerPrefab.Create().Instantiate();
         var cameraManager = BuildCamera(player.Transform);
 
-        var ground = new GameObject("Ground");
-        ground.AddComponent<TiledGround>().ViewCamera = cameraManager.MainCamera ?? cameraManager.GetComponent<Camera>();
+        // The ground is the field's: its chunks are laid around the camera once the stage starts.
 
         var worldText = BuildWorldSpaceText();
         var gameScreen = GameScreenView.Build();

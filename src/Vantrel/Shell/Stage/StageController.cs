@@ -100,6 +100,7 @@ public sealed class StageController : Behaviour
         // The per-run managers start in a fixed order: enemies, experience, drops, field, abilities, camera.
         spawner?.Init(director, stageSave);
         experienceManager?.Init(testingPreset);
+        fieldManager?.Init(stage, director);
         abilityManager?.Init(testingPreset, PlayerBehavior.instance?.Data);
         cameraManager?.Init(stage);
 

@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Field;
 
 namespace Vantrel.Shell;
 
@@ -11,6 +12,8 @@ public class StageData
     /// <summary>The stage script: wave, boss and camera tracks; handed to the timeline player at start.</summary>
     public TimelineAsset timeline = new("Stage");
     public StageType stageType;
+    /// <summary>The field's chunks and props; a stage without one is played on the field catalogue's first field.</summary>
+    public StageFieldData? stageFieldData;
     public bool spawnProp = true;
     public bool removePropFromBossfight = true;
     public Color spotlightColor = new(1f, 0.96f, 0.85f, 0.18f);
@@ -26,6 +29,7 @@ public class StageData
     public string DisplayName => displayName;
     public TimelineAsset Timeline => timeline;
     public StageType StageType => stageType;
+    public StageFieldData StageFieldData => stageFieldData ??= FieldsCatalogue.Default.First;
     public bool SpawnProp => spawnProp;
     public bool RemovePropFromBossfight => removePropFromBossfight;
     public Color SpotlightColor => spotlightColor;

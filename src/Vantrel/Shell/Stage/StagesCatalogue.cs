@@ -1,6 +1,7 @@
 using Vantrel.Audio;
 using Vantrel.Catalogues;
 using Vantrel.Engine;
+using Vantrel.Field;
 using Vantrel.Timeline;
 
 namespace Vantrel.Shell;
@@ -55,6 +56,7 @@ public static class StagesCatalogue
         stage.displayName = e.String("displayName", "?");
         stage.icon = e.String("icon", "", required: false);
         stage.stageType = e.Enum("stageType", StageType.Endless);
+        stage.stageFieldData = ReadField(e);
         stage.spawnProp = e.Bool("spawnProp", stage.spawnProp, required: false);
         stage.removePropFromBossfight = e.Bool("removePropFromBossfight", stage.removePropFromBossfight, required: false);
         stage.spotlightColor = e.Color("spotlightColor", stage.spotlightColor);
@@ -91,6 +93,17 @@ public static class StagesCatalogue
             Log.Error($"{e.Where("timeline")}: '{file}' must be a relative path inside the Content folder; the stage lasts {FallbackLength} s.");
         }
         return new TimelineAsset(stageName) { Duration = FallbackLength };
+    }
+
+    /// <summary>The field the stage names in the field catalogue; without a name, or with an unknown one, the catalogue's first.</summary>
+    static StageFieldData? ReadField(CatalogueNode e)
+    {
+        string name = e.String("field", "", required: false);
+        if (name.Length == 0) return null;
+        var fields = FieldsCatalogue.Default;
+        var field = fields.Find(name);
+        if (field == null) e.Error("field", $"{FieldsCatalogue.FileName} has no field named '{name}'", $"the field '{fields.First.Name}' is used");
+        return field;
     }
 
     /// <summary>A catalogue names files of the game's own Content folder only: relative, with no way up out of it.</summary>

@@ -47,9 +47,10 @@ public sealed class CharactersWindowTests : EngineTest
         Assert.Equal("800", Row(1).costLabel!.Value);
         Assert.True(Row(1).costObject!.ActiveSelf);
         Assert.False(Row(1).buttonText!.GameObject.ActiveSelf);
-        // The starting ability is named; its picture stays out until the atlas has one.
-        Assert.Equal("SteelSword", Row(1).startingAbilityLabel!.Value);
-        Assert.Equal(RenderSystem.SharedAtlas!.Contains("ability_SteelSword_icon"), Row(1).startingAbilityImage!.GameObject.ActiveSelf);
+        // The starting ability shows its title and picture from the ability catalogue.
+        var sword = Vantrel.Abilities.AbilitiesCatalogue.Default.GetAbility(Vantrel.Abilities.AbilityType.SteelSword)!;
+        Assert.Equal(("钢剑", "ability_steel_sword"), (Row(1).startingAbilityLabel!.Value, Row(1).startingAbilityImage!.Sprite));
+        Assert.Equal((sword.Title, true), (Row(1).startingAbilityLabel!.Value, Row(1).startingAbilityImage!.GameObject.ActiveSelf));
         Assert.Equal(new[] { CharacterButtonState.Selected, CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive }, States());
     }
 

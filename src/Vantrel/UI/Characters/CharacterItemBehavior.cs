@@ -69,10 +69,11 @@ public sealed class CharacterItemBehavior : Behaviour, IListRow
         startingAbilityObject?.SetActive(data.HasStartingAbility);
         if (data.HasStartingAbility)
         {
-            string name = data.StartingAbility.ToString();
+            // The ability catalogue gives its title and picture; an ability it lacks shows its name alone.
+            var ability = Vantrel.Abilities.AbilitiesCatalogue.Default.GetAbility(data.StartingAbility);
+            string name = ability is { Title.Length: > 0 } ? ability.Title : data.StartingAbility.ToString();
             if (startingAbilityLabel != null) startingAbilityLabel.Value = name;
-            // The ability's picture shows once the atlas has one; until then the name stands alone.
-            string icon = $"ability_{name}_icon";
+            string icon = ability?.Icon ?? "";
             if (startingAbilityImage != null)
             {
                 bool has = atlasHas(icon);

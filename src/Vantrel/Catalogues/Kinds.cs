@@ -1,4 +1,5 @@
 using Vantrel.Catalogues.Bodies;
+using Vantrel.Drop;
 using Vantrel.Enemy;
 using Vantrel.Player;
 
@@ -39,4 +40,16 @@ public static class Kinds
         .Register(nameof(EnemyType.ShadeJellyfish), EnemyKind.Reader(EnemyType.ShadeJellyfish))
         .Register(nameof(EnemyType.ShadeBat), EnemyKind.Reader(EnemyType.ShadeBat))
         .Register(nameof(EnemyType.ShadeVampire), EnemyKind.Reader(EnemyType.ShadeVampire));
+
+    /// <summary>Kinds of drop, by their <see cref="DropType"/> names; each kind is one kind of item with its own pick-up.</summary>
+    public static KindRegistry<DropData> Drops { get; } = new KindRegistry<DropData>("drop")
+        .Register(nameof(DropType.SmallGem), DropKind.Gem(DropType.SmallGem))
+        .Register(nameof(DropType.MediumGem), DropKind.Gem(DropType.MediumGem))
+        .Register(nameof(DropType.BigGem), DropKind.Gem(DropType.BigGem))
+        .Register(nameof(DropType.LargeGem), DropKind.Gem(DropType.LargeGem))
+        .Register(nameof(DropType.Magnet), DropKind.Magnet(DropType.Magnet))
+        .Register(nameof(DropType.Bomb), DropKind.Bomb(DropType.Bomb))
+        .Register(nameof(DropType.Food), DropKind.Food(DropType.Food))
+        .Register(nameof(DropType.Coin), DropKind.Coin(DropType.Coin))
+        .Register(nameof(DropType.Chest), DropKind.Chest(DropType.Chest));
 }

@@ -1,3 +1,4 @@
+using Vantrel.Drop;
 using Vantrel.Enemy;
 using Vantrel.Engine;
 using Vantrel.Field;
@@ -26,6 +27,7 @@ public sealed class StageController : Behaviour
     public TimelinePlayer? director;
     public StageFieldManager? fieldManager;
     public EnemiesSpawner? spawner;
+    public DropManager? dropManager;
     public WorldSpaceTextManager? worldSpaceTextManager;
     public PoolsManager? poolsManager;
     public CameraManager? cameraManager;
@@ -56,6 +58,7 @@ public sealed class StageController : Behaviour
     public static TimelinePlayer? Director => Live?.director;
     public static StageFieldManager? FieldManager => Live?.fieldManager;
     public static EnemiesSpawner? EnemiesSpawner => Live?.spawner;
+    public static DropManager? DropManager => Live?.dropManager;
     public static WorldSpaceTextManager? WorldSpaceTextManager => Live?.worldSpaceTextManager;
     public static PoolsManager? PoolsManager => Live?.poolsManager;
     public static CameraManager? CameraController => Live?.cameraManager;
@@ -93,6 +96,12 @@ public sealed class StageController : Behaviour
 
         // The per-run managers start in a fixed order: enemies, experience, drops, field, abilities, camera.
         spawner?.Init(director, stageSave);
+        if (dropManager != null)
+        {
+            dropManager.Init();
+            // Dying enemies leave their drops with the run's drop manager.
+            if (spawner != null) spawner.drops = dropManager;
+        }
         cameraManager?.Init(stage);
 
         subscribedPlayer = PlayerBehavior.instance;

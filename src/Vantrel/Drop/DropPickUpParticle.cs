@@ -34,11 +34,11 @@ public sealed class DropPickUpParticle : Behaviour
         ps.Loop = false;
         ps.Duration = 0.3f;
         ps.EmissionRate = 0f;
-        ps.Bursts.Add(new ParticleBurst(0f, 10));
-        ps.MaxParticles = 16;
-        ps.StartLifetime = new ValueRange(0.25f, 0.4f);
+        ps.Bursts.Add(new ParticleBurst(0f, 6));
+        ps.MaxParticles = 8;
+        ps.StartLifetime = new ValueRange(0.2f, 0.35f);
         ps.StartSpeed = new ValueRange(1.2f, 2.4f);
-        ps.StartSize = new ValueRange(0.06f, 0.12f);
+        ps.StartSize = new ValueRange(0.04f, 0.09f);
         ps.StartColor = color;
         ps.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
         ps.SimulationSpace = ParticleSimulationSpace.World;

@@ -16,6 +16,7 @@ namespace Vantrel.Shell;
 /// waves it lands inside spawn what they would have by then, so a crowd appears at once), and in the
 /// main menu "settings:SECONDS" opens the settings window, "quit:SECONDS" presses Quit (the question
 /// before quitting) and "next:SECONDS" the right stage arrow, in real seconds since the menu was built.
+/// "magnet:SECONDS" collects every magnet-affected drop on the field, as a picked-up magnet does.
 /// With any value, F5 hurts the player by a quarter of its max HP, F6 kills it, F7 ends the stage and
 /// F8 hurts every enemy by the player's damage. This is how a screenshot run shows a hit, the death or an
 /// end panel before enemies exist.
@@ -24,7 +25,7 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move, Pause, Leave, Settings, Quit, Next, HurtEnemies, Jump }
+    enum Kind { Hit, Kill, End, Move, Pause, Leave, Settings, Quit, Next, HurtEnemies, Jump, Magnet }
 
     readonly record struct Action(Kind Kind, float At, float Damage, Vector2 Stick);
 
@@ -67,19 +68,19 @@ public sealed class DeveloperActions : Behaviour
             {
                 "hit" or "enemies" => parts.Length == 3 && numbers[1] > 0f,
                 "time" => parts.Length == 3 && numbers[1] >= 0f,
-                "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next" => parts.Length == 2,
+                "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next" or "magnet" => parts.Length == 2,
                 "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, settings:SECONDS, quit:SECONDS, next:SECONDS, enemies:SECONDS:DAMAGE or time:SECONDS:T; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, settings:SECONDS, quit:SECONDS, next:SECONDS, enemies:SECONDS:DAMAGE, time:SECONDS:T or magnet:SECONDS; it is ignored.");
                 continue;
             }
             var kind = parts[0] switch
             {
                 "hit" => Kind.Hit, "enemies" => Kind.HurtEnemies, "time" => Kind.Jump, "kill" => Kind.Kill, "end" => Kind.End,
-                "pause" => Kind.Pause, "leave" => Kind.Leave, "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, _ => Kind.Move,
+                "pause" => Kind.Pause, "leave" => Kind.Leave, "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, "magnet" => Kind.Magnet, _ => Kind.Move,
             };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
             if (stick.Length() > 1f) stick = Vector2.Normalize(stick);
@@ -165,6 +166,9 @@ public sealed class DeveloperActions : Behaviour
                 break;
             case Kind.HurtEnemies when StageController.EnemiesSpawner is { } spawner:
                 HurtEveryEnemy(spawner, damage > 0f ? damage : player?.Damage ?? 1f);
+                break;
+            case Kind.Magnet when StageController.DropManager is { } drops:
+                drops.PickUpAllDrop();
                 break;
             case Kind.Jump when StageController.Director is { } director:
                 director.Time = Math.Min(damage, Math.Max(0, director.Duration - 0.05));

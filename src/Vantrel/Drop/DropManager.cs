@@ -160,6 +160,13 @@ public sealed class DropManager : Behaviour, IEnemyDrops
         for (int i = startIndex; i < dropList.Count; i += 3)
         {
             var item = dropList[i];
+            if (!item.GameObject.ActiveSelf)
+            {
+                // Put away by someone else: out of the list, or its pool would hand it out while it is still listed.
+                item.leaving = true;
+                removed = true;
+                continue;
+            }
             if (!player.IsInsideMagnetRadius(item.Transform)) continue;
             item.leaving = true;
             removed = true;

@@ -170,4 +170,19 @@ public sealed class DropManagerTests : DropFixture
         Assert.Equal(5, Experience.Count(x => x == 3));
         Assert.Empty(manager.DropList);
     }
+
+    [Fact]
+    public void AnItemPutAwayWhileLyingLeavesTheListAndIsListedOnceWhenItsPoolHandsItOutAgain()
+    {
+        var gem = Put(DropType.LargeGem, 6f, 6f);
+        gem.GameObject.SetActive(false);
+        Steps(3);
+        Assert.Empty(manager.DropList);
+
+        for (int i = 0; i < 4; i++) Put(DropType.LargeGem, 6f, 6f + i);
+
+        Assert.Equal(4, manager.DropList.Count);
+        Assert.Equal(4, manager.DropList.Distinct().Count());
+        Assert.Contains(gem, manager.DropList);
+    }
 }

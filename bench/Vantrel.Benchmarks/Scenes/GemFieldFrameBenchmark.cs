@@ -21,11 +21,14 @@ namespace Vantrel.Benchmarks.Scenes;
 public class GemFieldFrameBenchmark
 {
     const float FrameDelta = 1f / 120f;
-    const int Gems = 1000;
     static readonly EnemyType[] kinds = { EnemyType.Pumpkin, EnemyType.Bat, EnemyType.Slime, EnemyType.Vampire, EnemyType.Jellyfish };
 
     [Params(0, 500)]
     public int Enemies;
+
+    /// <summary>Gems lying about; with 0 none falls either, the same scene without drops for comparison.</summary>
+    [Params(0, 1000)]
+    public int Gems;
 
     Runtime runtime = null!;
     RenderSystem render = null!;
@@ -78,7 +81,7 @@ public class GemFieldFrameBenchmark
     {
         // One gem a frame falls inside the magnet radius, on alternating sides of the character.
         var p = PlayerBehavior.instance!.Transform.Position;
-        drops.Drop(DropType.SmallGem, new Vector2(p.X + ((frame & 1) == 0 ? 0.3f : -0.3f), p.Y));
+        if (Gems > 0) drops.Drop(DropType.SmallGem, new Vector2(p.X + ((frame & 1) == 0 ? 0.3f : -0.3f), p.Y));
         runtime.Step(FrameDelta);
         frame++;
         return drops.FlyingCount;

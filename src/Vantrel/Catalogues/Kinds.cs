@@ -1,5 +1,6 @@
 using Vantrel.Abilities;
 using Vantrel.Catalogues.Bodies;
+using Vantrel.Drop;
 using Vantrel.Enemy;
 using Vantrel.Field;
 using Vantrel.Player;
@@ -90,4 +91,16 @@ public static class Kinds
     /// <summary>Kinds of stage field (how a field's chunk and prop templates are made).</summary>
     public static KindRegistry<StageFieldData> Fields { get; } = new KindRegistry<StageFieldData>("field")
         .Register(PaintedFieldKind.KindName, PaintedFieldKind.Read);
+
+    /// <summary>Kinds of drop, by their <see cref="DropType"/> names; each kind is one kind of item with its own pick-up.</summary>
+    public static KindRegistry<DropData> Drops { get; } = new KindRegistry<DropData>("drop")
+        .Register(nameof(DropType.SmallGem), DropKind.Gem(DropType.SmallGem))
+        .Register(nameof(DropType.MediumGem), DropKind.Gem(DropType.MediumGem))
+        .Register(nameof(DropType.BigGem), DropKind.Gem(DropType.BigGem))
+        .Register(nameof(DropType.LargeGem), DropKind.Gem(DropType.LargeGem))
+        .Register(nameof(DropType.Magnet), DropKind.Magnet(DropType.Magnet))
+        .Register(nameof(DropType.Bomb), DropKind.Bomb(DropType.Bomb))
+        .Register(nameof(DropType.Food), DropKind.Food(DropType.Food))
+        .Register(nameof(DropType.Coin), DropKind.Coin(DropType.Coin))
+        .Register(nameof(DropType.Chest), DropKind.Chest(DropType.Chest));
 }

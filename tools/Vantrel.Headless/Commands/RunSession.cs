@@ -156,7 +156,10 @@ public sealed class RunSession : IDisposable
             Frames: Frames,
             GameSeconds: Math.Round(RunSeconds, 3),
             Exceptions: exceptions,
-            ErrorLines: errors)
+            ErrorLines: errors,
+            // The drops: items picked up this run.
+            Gems: StageController.DropManager?.GemsPickedUp ?? 0,
+            Coins: StageController.DropManager?.PickedUp(Vantrel.Drop.DropType.Coin) ?? 0)
         {
             Abilities = HeldAbilities(),
         };
@@ -189,7 +192,9 @@ public sealed class RunSession : IDisposable
 public sealed record RunReport(
     int Stage, string StageName, string Character, string Result, double TimelineTime, double TimelineLength,
     float Hp, float MaxHp, int Level, int Kills, int EnemiesSpawned, int EnemiesAlive, int EnemiesAliveMax, int MaxReachedStageId,
-    int Frames, double GameSeconds, int Exceptions, int ErrorLines)
+    int Frames, double GameSeconds, int Exceptions, int ErrorLines,
+    // The drops: gems and coins picked up.
+    int Gems, int Coins)
 {
     // Experience and abilities.
     public IReadOnlyList<HeldAbility> Abilities { get; init; } = [];

@@ -1,5 +1,6 @@
 using Vantrel.Abilities;
 using Vantrel.Art;
+using Vantrel.Drop;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Enemy;
@@ -36,6 +37,7 @@ public static class GameScene
         var field = new GameObject("Field").AddComponent<StageFieldManager>();
         var pools = BuildPools();
         var spawner = new GameObject("Enemies Spawner").AddComponent<EnemiesSpawner>();
+        var drops = new GameObject("Drop Manager").AddComponent<DropManager>();
 
         var player = PlayerPrefab.Create().Instantiate();
         var cameraManager = BuildCamera(player.Transform);
@@ -54,6 +56,7 @@ public static class GameScene
         controller.director = director;
         controller.fieldManager = field;
         controller.spawner = spawner;
+        controller.dropManager = drops;
         controller.worldSpaceTextManager = worldText;
         controller.poolsManager = pools;
         controller.cameraManager = cameraManager;

@@ -1,3 +1,4 @@
+using Vantrel.Drop;
 using Vantrel.Enemy;
 using Vantrel.Abilities;
 using Vantrel.Engine;
@@ -28,6 +29,7 @@ public sealed class StageController : Behaviour
     public TimelinePlayer? director;
     public StageFieldManager? fieldManager;
     public EnemiesSpawner? spawner;
+    public DropManager? dropManager;
     public WorldSpaceTextManager? worldSpaceTextManager;
     public PoolsManager? poolsManager;
     public CameraManager? cameraManager;
@@ -60,6 +62,7 @@ public sealed class StageController : Behaviour
     public static TimelinePlayer? Director => Live?.director;
     public static StageFieldManager? FieldManager => Live?.fieldManager;
     public static EnemiesSpawner? EnemiesSpawner => Live?.spawner;
+    public static DropManager? DropManager => Live?.dropManager;
     public static WorldSpaceTextManager? WorldSpaceTextManager => Live?.worldSpaceTextManager;
     public static PoolsManager? PoolsManager => Live?.poolsManager;
     public static CameraManager? CameraController => Live?.cameraManager;
@@ -100,6 +103,12 @@ public sealed class StageController : Behaviour
         // The per-run managers start in a fixed order: enemies, experience, drops, field, abilities, camera.
         spawner?.Init(director, stageSave);
         experienceManager?.Init(testingPreset);
+        if (dropManager != null)
+        {
+            dropManager.Init();
+            // Dying enemies leave their drops with the run's drop manager.
+            if (spawner != null) spawner.drops = dropManager;
+        }
         fieldManager?.Init(stage, director);
         abilityManager?.Init(testingPreset, PlayerBehavior.instance?.Data);
         cameraManager?.Init(stage);

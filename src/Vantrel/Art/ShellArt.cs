@@ -94,7 +94,8 @@ public static class ShellArt
         group.Add(Glow, n, n, pixels, new Vector2(0.5f, 0.5f), n / 3f);
     }
 
-    static void DrawFrame(SpriteGroup group, string name, Color face, Color top, Color ink)
+    /// <summary>A rounded frame with a top light, sliced for panels and buttons (the shop's faces use it too).</summary>
+    internal static void DrawFrame(SpriteGroup group, string name, Color face, Color top, Color ink)
     {
         const int n = 48;
         var c = new PixelCanvas(n, n);

@@ -22,27 +22,15 @@ public static class UpgradesArt
 
     public static void Draw(SpriteGroup group)
     {
-        DrawFrame(group, RowBack, Color.FromHex(0x3B3160), Color.FromHex(0x4C4178), Palette.Ink);
-        DrawFrame(group, ButtonDisabled, Color.FromHex(0x8A8499), Color.FromHex(0xA9A3B8), Color.FromHex(0x3E3A4E));
-        DrawFrame(group, ButtonSelected, Color.FromHex(0x5FBF4A), Color.FromHex(0x9BE27A), Color.FromHex(0x2C5A2A));
+        ShellArt.DrawFrame(group, RowBack, Color.FromHex(0x3B3160), Color.FromHex(0x4C4178), Palette.Ink);
+        ShellArt.DrawFrame(group, ButtonDisabled, Color.FromHex(0x8A8499), Color.FromHex(0xA9A3B8), Color.FromHex(0x3E3A4E));
+        ShellArt.DrawFrame(group, ButtonSelected, Color.FromHex(0x5FBF4A), Color.FromHex(0x9BE27A), Color.FromHex(0x2C5A2A));
         DrawIconBack(group);
         DrawIcon(group, UpgradeType.Damage, Sword);
         DrawIcon(group, UpgradeType.Health, Heart);
         DrawIcon(group, UpgradeType.Armor, Shield);
         DrawIcon(group, UpgradeType.Healing, Potion);
         DrawIcon(group, UpgradeType.Revive, WingedFlame);
-    }
-
-    // A rounded frame with a top light, sliced like the shell's panels and buttons.
-    static void DrawFrame(SpriteGroup group, string name, Color face, Color top, Color ink)
-    {
-        const int n = 48;
-        var c = new PixelCanvas(n, n);
-        var centre = new Vector2(n / 2f, n / 2f);
-        c.Fill(new RoundedRect(centre + new Vector2(0, 2), new Vector2(n / 2f - 2, n / 2f - 3), 10f), ink);
-        c.FillGradient(new RoundedRect(centre, new Vector2(n / 2f - 3, n / 2f - 4), 9f), top, face);
-        c.OutlineSilhouette(ink, 2f);
-        group.Add(name, n, n, c.ToRgba(), new Vector2(0.5f, 0.5f), n);
     }
 
     static void DrawIconBack(SpriteGroup group)

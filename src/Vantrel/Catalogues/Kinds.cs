@@ -2,6 +2,7 @@ using Vantrel.Abilities;
 using Vantrel.Catalogues.Bodies;
 using Vantrel.Enemy;
 using Vantrel.Player;
+using Vantrel.Weapons;
 
 namespace Vantrel.Catalogues;
 
@@ -81,8 +82,9 @@ public static class Kinds
         .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
         .Register(nameof(AbilityType.TwinDagger), PlannedAbilityKind.Reader(AbilityType.TwinDagger))
         .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))
-        .Register(nameof(AbilityType.WoodenWand), PlannedAbilityKind.Reader(AbilityType.WoodenWand))
-        .Register(nameof(AbilityType.SteelSword), PlannedAbilityKind.Reader(AbilityType.SteelSword))
-        .Register(nameof(AbilityType.AncientScepter), PlannedAbilityKind.Reader(AbilityType.AncientScepter))
-        .Register(nameof(AbilityType.SacredBlade), PlannedAbilityKind.Reader(AbilityType.SacredBlade));
+        // The four weapons.
+        .Register(nameof(AbilityType.WoodenWand), WeaponKind.WoodenWand())
+        .Register(nameof(AbilityType.SteelSword), WeaponKind.SteelSword())
+        .Register(nameof(AbilityType.AncientScepter), WeaponKind.AncientScepter())
+        .Register(nameof(AbilityType.SacredBlade), WeaponKind.SacredBlade());
 }

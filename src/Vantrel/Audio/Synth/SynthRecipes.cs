@@ -25,6 +25,8 @@ public static class SynthRecipes
         ["whoosh"] = SoundEffects.Whoosh,
         ["boom"] = SoundEffects.Boom,
         ["shimmer"] = SoundEffects.Shimmer,
+        ["bolt"] = WeaponSounds.Bolt,
+        ["slash"] = WeaponSounds.Slash,
         ["menu_music"] = () => SongRenderer.Render(Songs.MainMenu),
         ["run_music"] = () => SongRenderer.Render(Songs.Run),
         ["dusk_music"] = () => SongRenderer.Render(Songs.DuskHollow),

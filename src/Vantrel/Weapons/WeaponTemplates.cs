@@ -11,8 +11,8 @@ namespace Vantrel.Weapons;
 /// </summary>
 public static class WeaponTemplates
 {
-    public static readonly ObjectTemplate WandBolt = new("Wand Projectile", root => Bolt(root, WeaponsArt.WandBolt, 0.4f, new Color(0.55f, 0.85f, 1f, 0.8f)));
-    public static readonly ObjectTemplate ScepterBolt = new("Scepter Projectile", root => Bolt(root, WeaponsArt.ScepterBolt, 0.48f, new Color(0.75f, 0.55f, 1f, 0.8f)));
+    public static readonly ObjectTemplate WandBolt = new("Wand Projectile", root => Bolt(root, WeaponsArt.WandBolt, 0.5f, new Color(0.55f, 0.85f, 1f, 0.8f)));
+    public static readonly ObjectTemplate ScepterBolt = new("Scepter Projectile", root => Bolt(root, WeaponsArt.ScepterBolt, 0.6f, new Color(0.75f, 0.55f, 1f, 0.8f)));
     public static readonly ObjectTemplate SwordSlash = new("Sword Slash", root => Slash(root, WeaponsArt.SwordSlash));
     public static readonly ObjectTemplate BladeSlash = new("Blade Slash", root => Slash(root, WeaponsArt.BladeSlash));
     public static readonly ObjectTemplate BladeWave = new("Blade Wave", Wave);

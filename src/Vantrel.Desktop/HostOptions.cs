@@ -20,6 +20,8 @@ public sealed class HostOptions
     public bool DebugOverlay { get; private set; }
     /// <summary>Vertical sync for this run, over the saved preference; null keeps the preference.</summary>
     public bool? VSync { get; private set; }
+    /// <summary>A tester's run-start abilities (with --stage or --character): the preset a run starts with instead of the character's own.</summary>
+    public List<Vantrel.Shell.AbilityDev>? Abilities { get; private set; }
 
     public const string Help = """
         usage: Vantrel [options]
@@ -32,6 +34,7 @@ public sealed class HostOptions
           --frames N          frames to render before the screenshot (default 60)
           --window WxH        start with a window of W by H pixels (default 1280x720)
           --vsync on|off      wait for the display's refresh (default: the saved "vsync" preference, off)
+          --abilities T:L,... start the run with these abilities (AbilityType names, levels from 1 or max)
           --debug-overlay     show the debug overlay (frame time, draw calls, allocations) from the start
           --help              show this text
         keys: F11 or Alt+Enter toggles full screen, F3 the debug overlay
@@ -85,11 +88,30 @@ public sealed class HostOptions
                     if (TryParseSize(Value(), out int w, out int h)) { o.WindowWidth = w; o.WindowHeight = h; }
                     else error = "--window needs a size such as 1600x900 (each side 320 to 7680)";
                     break;
+                case "--abilities":
+                    o.Abilities = ParseAbilities(Value());
+                    if (o.Abilities == null) error = "--abilities needs TYPE:LEVEL,... (ability type names, levels from 1 or max)";
+                    break;
                 default: error = $"unknown option '{a}'"; break;
             }
             if (error != null) return null;
         }
         return o;
+    }
+
+    static List<Vantrel.Shell.AbilityDev>? ParseAbilities(string? text)
+    {
+        var list = new List<Vantrel.Shell.AbilityDev>();
+        foreach (var part in (text ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            var bits = part.Split(':');
+            if (bits.Length > 2 || int.TryParse(bits[0], out _) || !Enum.TryParse(bits[0], out Vantrel.Abilities.AbilityType type) || !Enum.IsDefined(type)) return null;
+            string level = bits.Length == 2 ? bits[1] : "1";
+            if (level == "max") list.Add(new(type, Vantrel.Shell.AbilityDev.MaxLevel));
+            else if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int shown) && shown >= 1) list.Add(new(type, shown - 1));
+            else return null;
+        }
+        return list.Count > 0 ? list : null;
     }
 
     static bool TryParseSize(string? text, out int width, out int height)

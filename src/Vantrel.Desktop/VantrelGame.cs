@@ -108,6 +108,7 @@ public sealed class VantrelGame : Game
             Log.Error($"There is no scene named '{scene}'; starting '{GameScenes.FirstPlayable}' instead.");
             scene = GameScenes.FirstPlayable;
         }
+        if (options.Abilities != null) GameBoot.TestingPreset = new PresetData { abilities = options.Abilities };
         if (options.Stage != null || options.Character != null) GameBoot.Start(runtime, options.Stage, options.Character);
         else runtime.Scenes.LoadScene(scene);
         launch.Step("scene queued");

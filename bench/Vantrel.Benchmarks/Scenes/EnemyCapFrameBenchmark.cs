@@ -14,6 +14,8 @@ namespace Vantrel.Benchmarks.Scenes;
 /// with their triggers and the spawner's relocation checks, 60 enemy shots in flight (topped up as they
 /// end), and 200 damage numbers a second from hits spread over the crowd. <see cref="Frame"/> is the game
 /// logic and physics of the frame; <see cref="FrameAndRenderList"/> adds building the render list.
+/// With <see cref="Armed"/> the character also holds the four weapons at their top levels (wand, scepter,
+/// sword, sacred blade) and every stat passive at its top level, so bolts, arcs and waves hit the crowd.
 /// A warm frame should allocate nothing. The setup prints the render list's sprite count and an estimate
 /// of the host's draw calls (one batch per run of one texture and clip).
 /// </summary>
@@ -34,6 +36,21 @@ public class EnemyCapFrameBenchmark
     string dataDirectory = null!;
     float numberDebt;
     int hitIndex, frame;
+
+    /// <summary>The four weapons and every stat passive, each at its top level.</summary>
+    [Params(false, true)]
+    public bool Armed;
+
+    // The evolutions first: adding one takes away its base, which is then added back.
+    static readonly Vantrel.Abilities.AbilityType[] arsenal =
+    {
+        Vantrel.Abilities.AbilityType.AncientScepter, Vantrel.Abilities.AbilityType.SacredBlade,
+        Vantrel.Abilities.AbilityType.WoodenWand, Vantrel.Abilities.AbilityType.SteelSword,
+        Vantrel.Abilities.AbilityType.Magnet, Vantrel.Abilities.AbilityType.MoveSpeed, Vantrel.Abilities.AbilityType.Damage,
+        Vantrel.Abilities.AbilityType.MaxHP, Vantrel.Abilities.AbilityType.XP, Vantrel.Abilities.AbilityType.Cooldown,
+        Vantrel.Abilities.AbilityType.DamageReduction, Vantrel.Abilities.AbilityType.ProjectileSpeed, Vantrel.Abilities.AbilityType.Size,
+        Vantrel.Abilities.AbilityType.Duration, Vantrel.Abilities.AbilityType.IncreasedGold, Vantrel.Abilities.AbilityType.RestoreHP,
+    };
 
     [GlobalSetup]
     public void Setup()
@@ -57,6 +74,7 @@ public class EnemyCapFrameBenchmark
             spawner.Spawn(kinds[i % kinds.Length], null, i % 3 == 0, 20);
         }
         foreach (var e in spawner.Enemies) e.HP = e.MaxHP = 1e9f;
+        if (Armed) Arm();
         var shotData = EnemiesCatalogue.Default.shots[0];
         shotPool = new Vantrel.Pool.PoolComponent<SimpleEnemyProjectileBehavior>("Bench Shots", shotData.Template, Shots + 10, null, false);
 
@@ -65,6 +83,22 @@ public class EnemyCapFrameBenchmark
         var list = render.Build();
         Console.WriteLine($"// cap frame: {spawner.AliveCount} enemies, {shots.Count} shots, {Vantrel.UI.WorldSpaceTextManager.instance?.Count ?? 0} numbers, " +
                           $"{list.SpriteCount} world sprites, {list.Screen.Count} screen items, about {EstimateDrawCalls(list)} draw calls");
+    }
+
+    static void Arm()
+    {
+        var manager = StageController.AbilityManager!;
+        foreach (var type in arsenal)
+        {
+            if (manager.IsAbilityAquired(type)) continue;
+            var data = manager.GetAbilityData(type)!;
+            manager.AddAbility(data, data.LevelsCount - 1);
+        }
+        int held = manager.GetAquiredAbilityTypes().Count;
+        if (held != arsenal.Length) throw new InvalidOperationException($"armed with {held} abilities, not {arsenal.Length}");
+        foreach (var type in arsenal)
+            if (manager.GetAbilityLevel(type) != manager.GetAbilityData(type)!.LevelsCount - 1)
+                throw new InvalidOperationException($"{type} is not at its top level");
     }
 
     [Benchmark]

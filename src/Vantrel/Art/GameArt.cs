@@ -44,6 +44,7 @@ public static class GameArt
         foreach (var kind in EnemiesArt.Kinds)
             jobs.Add(new(EnemiesArt.GroupName(kind), true, g => EnemiesArt.DrawKind(g, kind)));
         jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
+        jobs.Add(new(WeaponsArt.GroupName, true, WeaponsArt.Draw));
         jobs.Add(new("drops", true, DropsArt.Draw));
         jobs.Add(new(AbilityIconsArt.GroupName, true, AbilityIconsArt.Draw));
         // The menu's ground before the stage fields, so the menu draws from the first page alone.

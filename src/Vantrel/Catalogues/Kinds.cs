@@ -4,6 +4,7 @@ using Vantrel.Drop;
 using Vantrel.Enemy;
 using Vantrel.Field;
 using Vantrel.Player;
+using Vantrel.Weapons;
 
 namespace Vantrel.Catalogues;
 
@@ -83,10 +84,11 @@ public static class Kinds
         .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
         .Register(nameof(AbilityType.TwinDagger), PlannedAbilityKind.Reader(AbilityType.TwinDagger))
         .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))
-        .Register(nameof(AbilityType.WoodenWand), PlannedAbilityKind.Reader(AbilityType.WoodenWand))
-        .Register(nameof(AbilityType.SteelSword), PlannedAbilityKind.Reader(AbilityType.SteelSword))
-        .Register(nameof(AbilityType.AncientScepter), PlannedAbilityKind.Reader(AbilityType.AncientScepter))
-        .Register(nameof(AbilityType.SacredBlade), PlannedAbilityKind.Reader(AbilityType.SacredBlade));
+        // The four weapons.
+        .Register(nameof(AbilityType.WoodenWand), WeaponKind.WoodenWand())
+        .Register(nameof(AbilityType.SteelSword), WeaponKind.SteelSword())
+        .Register(nameof(AbilityType.AncientScepter), WeaponKind.AncientScepter())
+        .Register(nameof(AbilityType.SacredBlade), WeaponKind.SacredBlade());
 
     /// <summary>Kinds of stage field (how a field's chunk and prop templates are made).</summary>
     public static KindRegistry<StageFieldData> Fields { get; } = new KindRegistry<StageFieldData>("field")

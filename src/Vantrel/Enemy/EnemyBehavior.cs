@@ -211,9 +211,11 @@ public class EnemyBehavior : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var projectile = other.GetComponent<ProjectileBehavior>();
-        if (projectile == null) return;
+        if (projectile == null || HP <= 0f || !projectile.TryHit()) return;
         var player = PlayerBehavior.instance;
+        float before = HP;
         TakeDamage((player?.Damage ?? 1f) * projectile.DamageMultiplier);
+        if (projectile.Source is { } source) AbilityDamageLedger.Add(source, before - MathF.Max(HP, 0f));
         if (HP <= 0f) return;
         if (projectile.KickBack && canBeKickedBack) KickBack(new Vector3(PlayerBehavior.CenterPosition, 0f));
         if (projectile.Effects.Count > 0) AddEffects(projectile.Effects);

@@ -24,7 +24,9 @@ public sealed class DropsInARunTests
         {
             RunReport report;
             int killed, coins;
-            using (var run = new RunSession(stage: 0, character: 0, seed: 5, RunBot.Idle, dir.Path) { Immortal = true })
+            // A passive alone instead of the starting weapon, so only the test's own blow kills.
+            var preset = new[] { new AbilityDev(Vantrel.Abilities.AbilityType.MoveSpeed, 0) };
+            using (var run = new RunSession(stage: 0, character: 0, seed: 5, RunBot.Idle, dir.Path, preset) { Immortal = true })
             {
                 run.Run(3.0);
                 var drops = StageController.DropManager!;

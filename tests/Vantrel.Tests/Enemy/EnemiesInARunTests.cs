@@ -40,11 +40,14 @@ public sealed class EnemiesInARunTests
         game.Frames(40);
         Assert.Equal(StageRunState.Failed, controller.State);
         int alive = spawner.AliveCount;
+        // The starting weapon may have killed some already.
+        int killedBefore = spawner.EnemiesDiedCounter;
+        Assert.Equal(killedBefore, game.Stage.EnemiesKilled);
         controller.stageFailedScreen!.OnRevivePressed();
         // Every bat had far less HP than the player's damage x 1000; each counts as a kill.
         Assert.Equal(0, spawner.AliveCount);
-        Assert.Equal(alive, spawner.EnemiesDiedCounter);
-        Assert.Equal(alive, game.Stage.EnemiesKilled);
+        Assert.Equal(killedBefore + alive, spawner.EnemiesDiedCounter);
+        Assert.Equal(killedBefore + alive, game.Stage.EnemiesKilled);
     }
 
     [Fact]
@@ -62,8 +65,10 @@ public sealed class EnemiesInARunTests
             }
             Assert.Equal("complete", report.Result);
             Assert.Equal(EnemiesSpawner.DefaultCap, report.EnemiesAliveMax);
-            Assert.Equal(EnemiesSpawner.DefaultCap, report.EnemiesSpawned);
-            Assert.Equal((0, 0, 0), (report.Exceptions, report.ErrorLines, report.Kills));
+            // The starting weapon kills, and the flood tops the crowd up again.
+            Assert.True(report.Kills > 0, $"{report.Kills} kills");
+            Assert.Equal(EnemiesSpawner.DefaultCap + report.Kills, report.EnemiesSpawned);
+            Assert.Equal((0, 0), (report.Exceptions, report.ErrorLines));
         }
         finally
         {

@@ -27,4 +27,24 @@ public sealed class HostOptionsTests
         Assert.Null(HostOptions.Parse(args, out var error));
         Assert.Equal("--vsync needs on or off", error);
     }
+
+    [Theory]
+    [InlineData("SacredBlade:max,Size:2", "SacredBlade:2147483647,Size:1")]
+    [InlineData("WoodenWand", "WoodenWand:0")]
+    [InlineData("WoodenWand:0", null)]
+    [InlineData("Wand:3", null)]
+    [InlineData("7:1", null)]
+    [InlineData("", null)]
+    public void AStartingAbilityPresetIsReadAsTypesAndLevelsFromOne(string text, string? expected)
+    {
+        var o = HostOptions.Parse(["--abilities", text], out var error);
+        if (expected == null)
+        {
+            Assert.Null(o);
+            Assert.StartsWith("--abilities needs", error);
+            return;
+        }
+        Assert.Null(error);
+        Assert.Equal(expected, string.Join(",", o!.Abilities!.Select(a => $"{a.abilityType}:{a.level}")));
+    }
 }

@@ -42,6 +42,7 @@ public sealed class RunSession : IDisposable
         previousMovement = PlayerServices.Movement;
         PlayerServices.Movement = movement;
         errorsAtStart = Log.ErrorCount;
+        AbilityDamageLedger.Reset();
         Log.Written += Count;
         Runtime = GameRuntime.Create(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
         GameScenes.RegisterAll(Runtime);
@@ -162,7 +163,16 @@ public sealed class RunSession : IDisposable
             Coins: StageController.DropManager?.PickedUp(Vantrel.Drop.DropType.Coin) ?? 0)
         {
             Abilities = HeldAbilities(),
+            DamageByAbility = DamageByAbility(),
         };
+    }
+
+    /// <summary>The damage each ability's attacks dealt in this run (HP the enemies lost), rounded to tenths, by type name.</summary>
+    static SortedDictionary<string, double> DamageByAbility()
+    {
+        var sums = new SortedDictionary<string, double>(StringComparer.Ordinal);
+        foreach (var (type, dealt) in AbilityDamageLedger.All) sums[type.ToString()] = Math.Round(dealt, 1);
+        return sums;
     }
 
     /// <summary>The held abilities in the order they were gained, each with its level as the cards show it (from 1).</summary>
@@ -198,6 +208,9 @@ public sealed record RunReport(
 {
     // Experience and abilities.
     public IReadOnlyList<HeldAbility> Abilities { get; init; } = [];
+
+    // Damage dealt, by the ability whose attacks dealt it.
+    public IReadOnlyDictionary<string, double> DamageByAbility { get; init; } = new Dictionary<string, double>();
 }
 
 /// <summary>An ability held at the end of a headless run, with its level from 1.</summary>

@@ -32,6 +32,8 @@ public static class SynthRecipes
         ["magnet"] = DropSoundEffects.MagnetPickUp,
         ["bomb"] = DropSoundEffects.BombPickUp,
         ["chest"] = DropSoundEffects.ChestPickUp,
+        ["bolt"] = WeaponSounds.Bolt,
+        ["slash"] = WeaponSounds.Slash,
         ["menu_music"] = () => SongRenderer.Render(Songs.MainMenu),
         ["run_music"] = () => SongRenderer.Render(Songs.Run),
         ["dusk_music"] = () => SongRenderer.Render(Songs.DuskHollow),

@@ -37,9 +37,15 @@ public class EnemyCapFrameBenchmark
     float numberDebt;
     int hitIndex, frame;
 
-    /// <summary>The four weapons and every stat passive, each at its top level.</summary>
+    /// <summary>
+    /// The four weapons and every stat passive, each at its top level, and 1,000 gems on the ground around
+    /// the character, topped up as the magnet takes them.
+    /// </summary>
     [Params(false, true)]
     public bool Armed;
+
+    const int Gems = 1000;
+    int gemIndex;
 
     // The evolutions first: adding one takes away its base, which is then added back.
     static readonly Vantrel.Abilities.AbilityType[] arsenal =
@@ -106,6 +112,7 @@ public class EnemyCapFrameBenchmark
     {
         Steer();
         TopUpShots();
+        TopUpGems();
         HitTheCrowd();
         runtime.Step(FrameDelta);
         frame++;
@@ -117,6 +124,20 @@ public class EnemyCapFrameBenchmark
     {
         Frame();
         return render.Build().SpriteCount;
+    }
+
+    void TopUpGems()
+    {
+        if (!Armed || StageController.DropManager is not { } drops) return;
+        var p = PlayerBehavior.instance!.Transform.Position;
+        while (drops.DropList.Count + drops.FlyingCount < Gems)
+        {
+            // Scattered from just around the character to 4.5 units, so some are always in reach.
+            gemIndex++;
+            float a = gemIndex * 2.3999632f, r = 0.5f + 4f * (gemIndex * 0.618034f % 1f);
+            drops.Drop(gemIndex % 7 == 0 ? Vantrel.Drop.DropType.MediumGem : Vantrel.Drop.DropType.SmallGem,
+                new Vector2(p.X + MathF.Cos(a) * r, p.Y + MathF.Sin(a) * r));
+        }
     }
 
     void Steer()

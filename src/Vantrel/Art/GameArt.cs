@@ -34,6 +34,7 @@ public static class GameArt
             new("ui", true, ShellArt.Draw),
             new("ui", true, SettingsArt.Draw),
             new("ui", true, UpgradesArt.Draw),
+            new("ui", true, LevelUpArt.Draw),
             new("common", true, CommonArt.Draw),
             new("player", true, PlayerArt.Draw),
         };

@@ -279,4 +279,14 @@ public sealed class LevelUpWindowTests : EngineTest
         Assert.Equal(laidOut, top.AnchoredPosition);
         Assert.Equal(0f, Screen.TopInset);
     }
+
+    [Fact]
+    public void AWarmFrameWithTheWindowUpAllocatesNothing()
+    {
+        Offer(WoodenWand, Fireball, Damage);
+        game.Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -101,6 +101,8 @@ public static class AbilitiesWindowView
         var description = ShellUI.Label("Description", r.Transform, "", 19, new Vector2(0f, 0f), new Vector2(127 + 170, 40), new Vector2(340, 64), TextAnchor.UpperLeft,
             Color.FromHex(0xE4DCF6));
         description.Wrap = true;
+        // The window draws in one face: every switch between faces is another draw call.
+        description.Bold = true;
 
         var badge = ShellUI.Box("Badge", r.Transform, new Vector2(1f, 1f), new Vector2(-72, -30), new Vector2(116, 38));
         var badgeImage = badge.GameObject.AddComponent<Image>();

@@ -289,4 +289,19 @@ public sealed class LevelUpWindowTests : EngineTest
         game.Frames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void TheShineSweepsTheCardsOneAfterAnotherOnRealTime()
+    {
+        Screen.ShowAbilitiesPanel([Manager.GetAbilityData(WoodenWand)!, Manager.GetAbilityData(Fireball)!, Manager.GetAbilityData(Damage)!], isLevelUp: true);
+        var start = Window.Cards.Select(c => c.shineRect!.AnchoredPosition.X).ToArray();
+        bool[] Moved() => Window.Cards.Select((c, i) => c.shineRect!.AnchoredPosition.X != start[i]).ToArray();
+
+        game.Frames(12); // 0.2 s: the first card's sweep began at 0.15 s, the second waits for 0.25 s
+        Assert.Equal([true, false, false], Moved());
+        game.Frames(6); // 0.3 s
+        Assert.Equal([true, true, false], Moved());
+        game.Frames(60); // every sweep has crossed its card, game time stopped all along
+        Assert.All(Window.Cards, (c, i) => Assert.Equal(-start[i], c.shineRect!.AnchoredPosition.X, 3));
+    }
 }

@@ -304,4 +304,24 @@ public sealed class LevelUpWindowTests : EngineTest
         game.Frames(60); // every sweep has crossed its card, game time stopped all along
         Assert.All(Window.Cards, (c, i) => Assert.Equal(-start[i], c.shineRect!.AnchoredPosition.X, 3));
     }
+
+    [Fact]
+    public void TheTopBarFadesFromTheEndOfTheBossWarningUntilTheBossBarIsHidden()
+    {
+        var warning = Screen.bossfightWarning!;
+        var top = Screen.topUI!;
+        Screen.ShowBossfightWarning();
+        Assert.Equal((true, 0f), (warning.GameObject.ActiveSelf, warning.Alpha));
+        game.Frames(20);
+        Assert.Equal((1f, 1f), (warning.Alpha, top.Alpha));
+
+        Screen.HideBossFightWarning();
+        Screen.ShowBossHealthBar();
+        game.Frames(20);
+        Assert.Equal((false, 0f, true), (warning.GameObject.ActiveSelf, top.Alpha, Screen.bossHealthbar!.ActiveSelf));
+
+        Screen.HideBossHealthbar();
+        game.Frames(20);
+        Assert.Equal((1f, false), (top.Alpha, Screen.bossHealthbar.ActiveSelf));
+    }
 }

@@ -324,4 +324,33 @@ public sealed class LevelUpWindowTests : EngineTest
         game.Frames(20);
         Assert.Equal((1f, false), (top.Alpha, Screen.bossHealthbar.ActiveSelf));
     }
+
+    /// <summary>Videos that are always ready and end with the reward given or not.</summary>
+    sealed class ReadyVideos(bool reward) : IRewardedVideos
+    {
+        public int Shown, Requested;
+        public bool IsLoaded => true;
+        public void Request() => Requested++;
+        public void Show(Action<bool> onFinished) { Shown++; onFinished(reward); }
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 3)]
+    public void AnEarnedVideoDrawsANewOfferAndSpendsARefreshASkippedOneSpendsNothing(bool reward, int left)
+    {
+        var videos = new ReadyVideos(reward);
+        Window.ads = videos;
+        Offer(WoodenWand, Fireball);
+        Assert.True(Window.RefreshReady);
+        int shows = log.Entries.Count(e => e.Message == "Show Abilities Window isLevelUp=True");
+        Window.refreshButton!.OnClick.Invoke();
+        game.Frames(2);
+        Assert.Equal((1, left, $"{left}/3"), (videos.Shown, Window.RefreshesLeft, Window.reviveAdsCount!.Value));
+        // An earned reward asks the manager for a new draw, shown in the same window; a skipped one asks for another video.
+        Assert.Equal(reward ? shows + 1 : shows, log.Entries.Count(e => e.Message == "Show Abilities Window isLevelUp=True"));
+        Assert.Equal(reward ? 0 : 1, videos.Requested);
+        Assert.Equal((AbilitiesWindowState.Shown, 0f), (Window.State, Time.TimeScale));
+        Assert.Equal(1, InputListeners(Window));
+    }
 }

@@ -8,11 +8,10 @@ namespace Vantrel.Art;
 /// The icons of every ability, for cards and indicators: a motif on a rounded badge whose colour tells
 /// the group at a glance (blue for attacks, green for passives, violet with a gold rim for evolutions,
 /// red for the endgame rewards). Each motif has its own shape and colours, so the icons stay apart at
-/// 64 pixels. Named "ability_{type in snake case}", one group ("ability icons").
+/// 64 pixels. Named "ability_{type in snake case}", drawn into the screens' group ("ui").
 /// </summary>
 public static class AbilityIconsArt
 {
-    public const string GroupName = "ability icons";
     public const int Size = 64;
     const float PixelsPerUnit = 100f;
 

@@ -34,6 +34,10 @@ public static class GameArt
             new("ui", true, ShellArt.Draw),
             new("ui", true, SettingsArt.Draw),
             new("ui", true, UpgradesArt.Draw),
+            new("ui", true, LevelUpArt.Draw),
+            // The level-up cards, the held-ability rows and the character rows show ability icons among
+            // the screens' pieces, so the icons join them on the first page.
+            new("ui", true, AbilityIconsArt.Draw),
             new("common", true, CommonArt.Draw),
             new("player", true, PlayerArt.Draw),
         };
@@ -46,7 +50,6 @@ public static class GameArt
         jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
         jobs.Add(new(WeaponsArt.GroupName, true, WeaponsArt.Draw));
         jobs.Add(new("drops", true, DropsArt.Draw));
-        jobs.Add(new(AbilityIconsArt.GroupName, true, AbilityIconsArt.Draw));
         // The menu's ground before the stage fields, so the menu draws from the first page alone.
         for (int by = 0; by < GroundArt.BasePeriod; by++)
         for (int bx = 0; bx < GroundArt.BasePeriod; bx++)

@@ -14,7 +14,8 @@ namespace Vantrel.Shell;
 /// "leave:SECONDS" presses its exit button (the question before leaving; real seconds),
 /// "enemies:SECONDS:DAMAGE" hurts every living enemy, "time:SECONDS:T" jumps the timeline to T (the
 /// waves it lands inside spawn what they would have by then, so a crowd appears at once),
-/// "gold:SECONDS:AMOUNT" adds gold to the run as a coin would, and in the main menu
+/// "gold:SECONDS:AMOUNT" adds gold to the run as a coin would, "xp:SECONDS:AMOUNT" adds experience as
+/// gems would (enough of it opens the level-up window), and in the main menu
 /// "settings:SECONDS", "upgrades:SECONDS" and "characters:SECONDS" open those windows, "back:SECONDS"
 /// presses the open window's Back, "left:SECONDS", "right:SECONDS", "up:SECONDS" and "down:SECONDS" move
 /// the selection as the arrow keys do, "press:SECONDS" presses the selected button (as Enter does; in a
@@ -30,7 +31,7 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Press, Settings, Quit, Next, Upgrades, Characters, Back, Left, Right, Up, Down, HurtEnemies, Jump, Magnet }
+    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Press, Settings, Quit, Next, Upgrades, Characters, Back, Left, Right, Up, Down, HurtEnemies, Jump, Magnet, Experience }
 
     /// <summary>What the main menu's shortcuts press.</summary>
     public sealed record MenuActions(System.Action OpenSettings, System.Action PressQuit, System.Action NextStage,
@@ -72,6 +73,7 @@ public sealed class DeveloperActions : Behaviour
                 "hit" or "enemies" => parts.Length == 3 && numbers[1] > 0f,
                 "time" => parts.Length == 3 && numbers[1] >= 0f,
                 "gold" => parts.Length == 3 && numbers[1] >= 1f && numbers[1] <= 1_000_000f,
+                "xp" => parts.Length == 3 && numbers[1] > 0f && numbers[1] <= 1_000_000f,
                 "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next"
                     or "upgrades" or "characters" or "back" or "press" or "left" or "right" or "up" or "down" or "magnet" => parts.Length == 2,
                 "move" => parts.Length == 4,
@@ -79,20 +81,20 @@ public sealed class DeveloperActions : Behaviour
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, enemies:SECONDS:DAMAGE, time:SECONDS:T, gold:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, left/right/up/down:SECONDS, press:SECONDS, quit:SECONDS, next:SECONDS or magnet:SECONDS; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, enemies:SECONDS:DAMAGE, time:SECONDS:T, gold:SECONDS:AMOUNT, xp:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, left/right/up/down:SECONDS, press:SECONDS, quit:SECONDS, next:SECONDS or magnet:SECONDS; it is ignored.");
                 continue;
             }
             var kind = parts[0] switch
             {
                 "hit" => Kind.Hit, "enemies" => Kind.HurtEnemies, "time" => Kind.Jump, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "leave" => Kind.Leave,
-                "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, "gold" => Kind.Gold,
+                "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, "gold" => Kind.Gold, "xp" => Kind.Experience,
                 "upgrades" => Kind.Upgrades, "characters" => Kind.Characters, "back" => Kind.Back, "press" => Kind.Press,
                 "left" => Kind.Left, "right" => Kind.Right, "up" => Kind.Up, "down" => Kind.Down, "magnet" => Kind.Magnet,
                 _ => Kind.Move,
             };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
             if (stick.Length() > 1f) stick = Vector2.Normalize(stick);
-            pending.Add(new Action(kind, numbers[0], kind is Kind.Hit or Kind.Gold or Kind.HurtEnemies or Kind.Jump ? numbers[1] : 0f, stick));
+            pending.Add(new Action(kind, numbers[0], kind is Kind.Hit or Kind.Gold or Kind.HurtEnemies or Kind.Jump or Kind.Experience ? numbers[1] : 0f, stick));
         }
         Log.Info($"{VariableName}: developer actions on ({pending.Count} timed).");
     }
@@ -139,9 +141,14 @@ public sealed class DeveloperActions : Behaviour
         float nowReal = Time.RealTime - runStartReal;
         for (int i = pending.Count - 1; i >= 0; i--)
         {
-            if (pending[i].At > (pending[i].Kind is Kind.Leave or Kind.Press ? nowReal : now)) continue;
-            if (pending[i].Kind == Kind.Move) Steer(pending[i].Stick);
-            else if (pending[i].Kind == Kind.Press) PressSelected();
+            var kind = pending[i].Kind;
+            if (pending[i].At > (kind is Kind.Leave or Kind.Press or Kind.Up or Kind.Down or Kind.Left or Kind.Right ? nowReal : now)) continue;
+            if (kind == Kind.Move) Steer(pending[i].Stick);
+            else if (kind == Kind.Press) PressSelected();
+            else if (kind is Kind.Up or Kind.Down or Kind.Left or Kind.Right) MoveSelection(kind switch
+            {
+                Kind.Up => MoveDirection.Up, Kind.Down => MoveDirection.Down, Kind.Left => MoveDirection.Left, _ => MoveDirection.Right,
+            });
             else Do(pending[i].Kind, pending[i].Damage);
             pending.RemoveAt(i);
         }
@@ -212,6 +219,9 @@ public sealed class DeveloperActions : Behaviour
                 break;
             case Kind.Leave when StageController.GameScreen?.pauseWindow is { IsOpen: true } window:
                 window.OnExitPressed();
+                break;
+            case Kind.Experience when StageController.ExperienceManager is { } experience:
+                experience.AddXP(damage);
                 break;
             case Kind.Gold when GameController.TempGold is { } runGold:
                 runGold.Deposit((int)damage);

@@ -28,6 +28,8 @@ public sealed class SystemMessageBanner : Behaviour
     // Starts below every streak, so a failure from before the banner existed still gets its message.
     int shownStreak;
     double hideAt = double.NegativeInfinity;
+    // Only a save problem's message goes early when saving works again.
+    bool showingSaveProblem;
 
     /// <summary>The text on show, or null while the banner is hidden.</summary>
     public string? ShownMessage { get; private set; }
@@ -70,9 +72,10 @@ public sealed class SystemMessageBanner : Behaviour
             if (streaks != shownStreak && problem != null)
             {
                 shownStreak = streaks;
-                Show(problem.Message, now);
+                Show(problem.Message, now, ShowSeconds);
+                showingSaveProblem = true;
             }
-            else if (ShownMessage != null && problem == null && hideAt > now + FadeSeconds)
+            else if (showingSaveProblem && ShownMessage != null && problem == null && hideAt > now + FadeSeconds)
             {
                 hideAt = now + FadeSeconds; // saving works again
             }
@@ -80,11 +83,18 @@ public sealed class SystemMessageBanner : Behaviour
         Fade(now);
     }
 
-    void Show(string message, double now)
+    /// <summary>Shows a short message for a few seconds of real time (what a disabled control cannot do yet).</summary>
+    public void ShowMessage(string message, float seconds)
+    {
+        Show(message, Time.RealTimeAsDouble, seconds);
+        showingSaveProblem = false;
+    }
+
+    void Show(string message, double now, float seconds)
     {
         ShownMessage = message;
         if (label != null) label.Value = message;
-        hideAt = now + ShowSeconds;
+        hideAt = now + seconds;
         Log.Info($"Shown to the player: {message}");
     }
 

@@ -79,9 +79,11 @@ public sealed class AbilityRunTests : EngineTest
         Assert.Equal("等级 2", label.Value);
         Assert.Equal(1, game.Stage.XPLEVEL);
         Assert.Equal(1.5f, game.Stage.XP, 4);
-        // The level's offer was taken at once: a card was applied and the game goes on.
-        Assert.Equal(1f, Time.TimeScale);
+        // The level's offer is up and the game stands still; a card taken, the game goes on.
+        Assert.Equal(0f, Time.TimeScale);
         Assert.Contains(log.Entries, e => e.Message == "Show Abilities Window isLevelUp=True");
+        StageController.GameScreen.AbilitiesWindow!.Pick(0);
+        Assert.True(game.StepUntil(() => Time.TimeScale == 1f, maxFrames: 60));
 
         game.Relaunch();
         game.StartRun(0, fresh: false);

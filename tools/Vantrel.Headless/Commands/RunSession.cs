@@ -5,6 +5,7 @@ using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Scenes;
 using Vantrel.Shell;
+using Vantrel.UI;
 
 namespace Vantrel.Headless;
 
@@ -28,7 +29,6 @@ public sealed class RunSession : IDisposable
     readonly IMovementInput previousMovement;
     readonly int errorsAtStart;
     readonly PresetData? previousPreset;
-    bool pickerSet;
     readonly List<string> problems = new();
     int exceptions;
     int errors;
@@ -89,11 +89,10 @@ public sealed class RunSession : IDisposable
             var dir = GameRandom.OnUnitCircle;
             movement.MovementValue = dir * GameRandom.Range(0.4f, 1f);
         }
-        if (!pickerSet && StageController.GameScreen is { } screen)
+        if (StageController.GameScreen?.AbilitiesWindow is { State: AbilitiesWindowState.Shown } window && window.Cards.Count > 0)
         {
             // The wander bot chooses among the cards as a player would; the idle one takes the first.
-            if (Bot == RunBot.Wander) screen.choosePick = static (offer, _) => GameRandom.Range(0, offer.Count);
-            pickerSet = true;
+            window.Pick(Bot == RunBot.Wander ? GameRandom.Range(0, window.Cards.Count) : 0);
         }
         double before = Runtime.Clock.GameTime;
         // A crowd can deal more than any real HP in one frame; an immortal character gets an endless bar.

@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Numerics;
 using Vantrel.Abilities;
+using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Experience;
 using Vantrel.Input;
@@ -9,14 +12,20 @@ using Vantrel.Shell;
 namespace Vantrel.UI;
 
 /// <summary>
-/// The in-run screen. It keeps the run's timeline time in the stage record every frame (so an
-/// interrupted run continues where it was left) and tells its view the time and the run's gold. The
-/// stage controller hides it when a run ends and shows it again on a revive. Its pause button (or
-/// Escape, or a pad's Start) opens the pause window while the run is playing; the on-screen joystick
-/// is switched off meanwhile.
+/// The in-run screen: the top bar (run timer, level bar, kills, gold, pause button), the on-screen
+/// joystick, the held-ability rows, the level-up window with the tint behind it, the pause window, and
+/// the hosts of the boss warning and the boss's health bar. It keeps the run's timeline time in the stage
+/// record every frame (so an interrupted run continues where it was left). The stage controller hides it
+/// when a run ends and shows it again on a revive. Its pause button (or Escape, or a pad's Start) opens
+/// the pause window while the run is playing; the on-screen joystick is switched off meanwhile. The top
+/// bar keeps clear of a notch: it moves down by the part of the screen above the safe area.
 /// </summary>
 public class GameScreenBehavior : Behaviour
 {
+    public const string TimerFormat = @"{0:mm\:ss}";
+    public const float BossFadeSeconds = 0.3f;
+    public const float ListsDelay = 0.2f;
+
     /// <summary>The object that holds the screen's widgets; switched off while the screen is hidden.</summary>
     public GameObject? canvas;
 
@@ -31,20 +40,59 @@ public class GameScreenBehavior : Behaviour
     /// <summary>The level bar and label.</summary>
     public ExperienceUI? experienceUI;
 
+    public BackgroundTintUI? blackgroundTint;
+    public AbilitiesWindowBehavior? abilitiesWindow;
+    public List<AbilitiesIndicatorsListBehavior> abilitiesLists = new();
+    /// <summary>The top bar: it moves clear of a notch and fades out during a boss fight.</summary>
+    public CanvasGroup? topUI;
+    public bool respectTopSafeArea = true;
+    public float additionalTopSafeAreaPadding;
+    public CanvasGroup? bossfightWarning;
+    public GameObject? bossHealthbar;
+    public Text? killsText;
+
     /// <summary>Raised when the player asks for a new draw of the level-up offer.</summary>
     public event Action? onAbilitiesRefreshed;
-
-    /// <summary>
-    /// Which card of an offer is taken while the level-up window is still to come (the first; a bot may
-    /// choose). Returns an index into the offer.
-    /// </summary>
-    public Func<IReadOnlyList<AbilityData>, bool, int>? choosePick;
 
     StageSave? stageSave;
     int shownSeconds = -1;
     int shownGold = -1;
+    int shownKills = -1;
+    RectTransform? topUIRect;
+    Vector2 topUIDefaultAnchoredPosition;
+    Rect lastSafeArea;
+    int lastScreenWidth = -1, lastScreenHeight = -1;
+    IEasingCoroutine? warningFade, topFade, listsDelay;
+    readonly Action windowStartedClosing, windowRefreshed, showLists, deactivateWarning, pauseClosing;
+
+    public GameScreenBehavior()
+    {
+        windowStartedClosing = OnWindowStartedClosing;
+        windowRefreshed = OnWindowRefreshed;
+        showLists = ShowLists;
+        deactivateWarning = () => bossfightWarning?.GameObject.SetActive(false);
+        pauseClosing = () => blackgroundTint?.Hide(false);
+    }
 
     public bool IsShown => canvas == null || canvas.ActiveSelf;
+    public AbilitiesWindowBehavior? AbilitiesWindow => abilitiesWindow;
+    /// <summary>How far the top bar is moved down for the safe area, in canvas units.</summary>
+    public float TopInset { get; private set; }
+
+    protected override void Awake()
+    {
+        if (topUI != null)
+        {
+            topUIRect = RectTransform.Of(topUI.GameObject);
+            topUIDefaultAnchoredPosition = topUIRect.AnchoredPosition;
+            ApplySafeArea(forced: true);
+        }
+        if (abilitiesWindow != null)
+        {
+            abilitiesWindow.onPanelStartedClosing += windowStartedClosing;
+            abilitiesWindow.onPanelRefreshed += windowRefreshed;
+        }
+    }
 
     protected override void Start()
     {
@@ -52,25 +100,32 @@ public class GameScreenBehavior : Behaviour
         pauseButton?.OnClick.AddListener(OnPauseButtonClicked);
         if (pauseWindow != null)
         {
+            pauseWindow.OnStartedClosing += pauseClosing;
             pauseWindow.OnClosed += OnPauseWindowClosed;
         }
+        abilitiesWindow?.Init();
     }
 
     protected override void OnDestroy()
     {
         if (pauseWindow != null)
         {
+            pauseWindow.OnStartedClosing -= pauseClosing;
             pauseWindow.OnClosed -= OnPauseWindowClosed;
         }
+        if (abilitiesWindow != null)
+        {
+            abilitiesWindow.onPanelStartedClosing -= windowStartedClosing;
+            abilitiesWindow.onPanelRefreshed -= windowRefreshed;
+        }
     }
-
     /// <summary>
     /// The pause window may open while the run plays, the character is alive and nothing else has
     /// stopped game time. A dead character's failed panel is on its way (half a real second after the
     /// lethal hit); a pause in between would hide it and give game time back behind it.
     /// </summary>
     public bool CanPause =>
-        pauseWindow != null && !pauseWindow.IsOpen && !pauseWindow.GameObject.ActiveSelf && IsShown
+        pauseWindow != null && !pauseWindow.IsOpen && abilitiesWindow is not { State: not AbilitiesWindowState.Parked } && !pauseWindow.GameObject.ActiveSelf && IsShown
         && StageController.instance is { State: StageRunState.Playing } && Time.TimeScale > 0f
         && PlayerIsAlive;
 
@@ -114,6 +169,13 @@ public class GameScreenBehavior : Behaviour
     protected override void Update()
     {
         if (CanPause && WindowKeys.TakePause()) OnPauseButtonClicked();
+        ApplySafeArea(forced: false);
+        int kills = stageSave?.EnemiesKilled ?? 0;
+        if (kills != shownKills && killsText != null)
+        {
+            shownKills = kills;
+            killsText.Value = WorldSpaceTextManager.NumberText(kills);
+        }
 
         var director = StageController.Director;
         if (director == null) return;
@@ -129,16 +191,101 @@ public class GameScreenBehavior : Behaviour
     }
 
     /// <summary>
-    /// Shows the offer of a level-up (or the weapon choice). Until the level-up window exists the chosen
-    /// card is taken at once and the game goes on.
+    /// Opens the level-up window (or the weapon choice) with the offered abilities over a tint; the rows
+    /// of held abilities fade in beside it a moment later.
     /// </summary>
     public void ShowAbilitiesPanel(List<AbilityData> abilities, bool isLevelUp)
     {
-        Log.Info($"Show Abilities Window isLevelUp={(isLevelUp ? "True" : "False")}");
         if (abilities.Count == 0) return;
-        int i = choosePick?.Invoke(abilities, isLevelUp) ?? 0;
-        if (i < 0 || i >= abilities.Count) i = 0;
-        StageController.AbilityManager?.ApplyPick(abilities[i]);
+        if (abilitiesWindow == null)
+        {
+            // A screen built without the window (a tool's) takes the first card.
+            Log.Info($"Show Abilities Window isLevelUp={(isLevelUp ? "True" : "False")}");
+            StageController.AbilityManager?.ApplyPick(abilities[0]);
+            return;
+        }
+        abilitiesWindow.SetData(abilities);
+        listsDelay?.Stop();
+        listsDelay = EasingManager.DoAfter(ListsDelay, showLists, unscaledTime: true);
+        blackgroundTint?.Show(false);
+        abilitiesWindow.Show(isLevelUp);
+    }
+
+    void ShowLists()
+    {
+        listsDelay = null;
+        for (int i = 0; i < abilitiesLists.Count; i++)
+        {
+            abilitiesLists[i].Show();
+            abilitiesLists[i].Refresh();
+        }
+    }
+
+    void HideLists()
+    {
+        listsDelay?.Stop();
+        listsDelay = null;
+        for (int i = 0; i < abilitiesLists.Count; i++) abilitiesLists[i].Hide();
+        blackgroundTint?.Hide(false);
+    }
+
+    void OnWindowStartedClosing() => HideLists();
+
+    void OnWindowRefreshed()
+    {
+        HideLists();
+        onAbilitiesRefreshed?.Invoke();
+    }
+
+    /// <summary>The warning before a boss: it fades in over the top bar.</summary>
+    public void ShowBossfightWarning()
+    {
+        if (bossfightWarning == null) return;
+        warningFade?.Stop();
+        bossfightWarning.GameObject.SetActive(true);
+        bossfightWarning.Alpha = 0f;
+        warningFade = bossfightWarning.DoAlpha(1f, BossFadeSeconds);
+    }
+
+    /// <summary>The warning goes, and the top bar with it until the boss's bar is hidden again.</summary>
+    public void HideBossFightWarning()
+    {
+        warningFade?.Stop();
+        if (bossfightWarning != null) warningFade = bossfightWarning.DoAlpha(0f, BossFadeSeconds).SetOnFinish(deactivateWarning);
+        FadeTop(0f);
+    }
+
+    public void ShowBossHealthBar() => bossHealthbar?.SetActive(true);
+
+    public void HideBossHealthbar()
+    {
+        bossHealthbar?.SetActive(false);
+        FadeTop(1f);
+    }
+
+    void FadeTop(float alpha)
+    {
+        topFade?.Stop();
+        if (topUI != null) topFade = topUI.DoAlpha(alpha, BossFadeSeconds);
+    }
+
+    /// <summary>Moves the top bar down by the part of the screen above the safe area (a notch), when that or the screen size changed.</summary>
+    void ApplySafeArea(bool forced)
+    {
+        if (!respectTopSafeArea || topUIRect == null) return;
+        int width = Screen.Width, height = Screen.Height;
+        if (width <= 0 || height <= 0) return;
+        var safe = Screen.SafeArea;
+        if (!forced && safe == lastSafeArea && width == lastScreenWidth && height == lastScreenHeight) return;
+        lastSafeArea = safe;
+        lastScreenWidth = width;
+        lastScreenHeight = height;
+        // The safe area is in pixels from the top-left: its top edge is the notch's height.
+        float pixels = Math.Max(0f, safe.YMin);
+        float scale = topUIRect.GameObject.GetComponentInParent<Canvas>()?.EffectiveScaleFactor ?? 1f;
+        if (scale <= 0f) scale = 1f;
+        TopInset = pixels / scale + additionalTopSafeAreaPadding;
+        topUIRect.AnchoredPosition = topUIDefaultAnchoredPosition - new Vector2(0f, TopInset);
     }
 
     /// <summary>Shows a chest's contents; until the chest window exists the game goes on at once.</summary>
@@ -150,6 +297,6 @@ public class GameScreenBehavior : Behaviour
     /// <summary>Asks the ability manager for a new draw of the offer (the window's refresh).</summary>
     public void RefreshAbilities() => onAbilitiesRefreshed?.Invoke();
 
-    /// <summary>"mm:ss" for a number of seconds.</summary>
-    public static string TimeText(int seconds) => $"{seconds / 60:00}:{seconds % 60:00}";
+    /// <summary>The timer's text: the minutes and seconds fields of that many seconds (61:05 shows as "01:05").</summary>
+    public static string TimeText(int seconds) => string.Format(CultureInfo.InvariantCulture, TimerFormat, TimeSpan.FromSeconds(seconds));
 }

@@ -9,15 +9,19 @@ using Vantrel.Shell;
 namespace Vantrel.UI;
 
 /// <summary>
-/// The in-run screen's widgets: the stage timer at the top with the level bar under it, the run's gold
-/// at the top left and the pause button at the top right, with the pause window it opens.
+/// The in-run screen's widgets: the top bar (the stage timer with the level bar under it, the run's gold
+/// and the kills at the top left, the pause button at the top right), the hosts of the boss warning and
+/// the boss's bar, and the windows it opens: the level-up window (on its own canvas above the joystick,
+/// with the tint and the held-ability rows) and the pause window.
 /// </summary>
 public static class GameScreenView
 {
     public static GameScreenBehavior Build()
     {
         var canvas = ShellUI.Canvas("Game Screen", 10);
-        var root = canvas.RectTransform;
+        var top = ShellUI.Fill("Top UI", canvas.Transform);
+        var topGroup = top.GameObject.AddComponent<CanvasGroup>();
+        var root = top;
 
         var timerPanel = ShellUI.Panel("Timer", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(170, 60));
         var timer = ShellUI.Label("Time", timerPanel.Transform, "00:00", 32, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(170, 60));
@@ -28,6 +32,19 @@ public static class GameScreenView
         var gold = ShellUI.Label("Amount", goldPanel.Transform, "0", 28, new Vector2(0f, 0.5f), new Vector2(106, 1), new Vector2(110, 50), TextAnchor.MiddleLeft);
         CurrencyIndicators.Add(goldPanel, SaveRecordNames.TempGold, gold, coin, AligmentType.Left);
 
+        var killsPanel = ShellUI.Panel("Kills", root.Transform, new Vector2(0f, 1f), new Vector2(90, -104), new Vector2(140, 48));
+        ShellUI.Sprite(ShellUI.Box("Icon", killsPanel.Transform, new Vector2(0f, 0.5f), new Vector2(27, 0), new Vector2(30, 30)), LevelUpArt.KillsIcon);
+        var kills = ShellUI.Label("Count", killsPanel.Transform, "0", 24, new Vector2(0f, 0.5f), new Vector2(90, 1), new Vector2(84, 44), TextAnchor.MiddleLeft);
+
+        var warning = ShellUI.Box("Bossfight Warning", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 90));
+        var warningGroup = warning.GameObject.AddComponent<CanvasGroup>();
+        warningGroup.BlocksRaycasts = false;
+        ShellUI.Solid(ShellUI.Fill("Band", warning.Transform), new Color(0.55f, 0.05f, 0.12f, 0.75f)).RaycastTarget = false;
+        ShellUI.Label("Text", warning.Transform, "首领来袭!", 44, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 80), color: Color.FromHex(0xFFD6D6)).Bold = true;
+        warning.GameObject.SetActive(false);
+        var bossBar = ShellUI.Box("Boss Healthbar", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(640, 40));
+        bossBar.GameObject.SetActive(false);
+
         var screen = canvas.GameObject.AddComponent<GameScreenBehavior>();
         var pause = ShellUI.Button("Pause", root.Transform, "", new Vector2(1f, 1f), new Vector2(-60, -44), new Vector2(72, 64), static () => { });
         // The screen listens to the button itself once it starts.
@@ -37,6 +54,14 @@ public static class GameScreenView
         screen.pauseWindow = PauseWindowView.Build();
         screen.canvas = canvas.GameObject;
         screen.experienceUI = BuildExperienceBar(root);
+        screen.topUI = topGroup;
+        screen.killsText = kills;
+        screen.bossfightWarning = warningGroup;
+        screen.bossHealthbar = bossBar.GameObject;
+        var levelUp = AbilitiesWindowView.Build();
+        screen.abilitiesWindow = levelUp.Window;
+        screen.blackgroundTint = levelUp.Tint;
+        screen.abilitiesLists = levelUp.Lists;
         screen.onDisplayChanged = (seconds, _) => timer.Value = GameScreenBehavior.TimeText(seconds);
         return screen;
     }

@@ -17,7 +17,7 @@ public class PauseWindowBehavior : WindowBehavior
     public Button? continueButton;
     public Button? exitButton;
     /// <summary>The lists of held abilities shown in the window; shown on every opening.</summary>
-    public List<GameObject> pauseAbilitiesLists = new();
+    public List<AbilitiesIndicatorsListBehavior> pauseAbilitiesLists = new();
     /// <summary>The question before leaving the run; without it the exit button leaves at once.</summary>
     public ConfirmDialog? leaveDialog;
 
@@ -53,7 +53,11 @@ public class PauseWindowBehavior : WindowBehavior
         openedFrame = Time.FrameCount;
         Time.TimeScale = 0f;
         timeScaleWritesWhenStopped = Time.TimeScaleWrites;
-        for (int i = 0; i < pauseAbilitiesLists.Count; i++) pauseAbilitiesLists[i].SetActive(true);
+        for (int i = 0; i < pauseAbilitiesLists.Count; i++)
+        {
+            pauseAbilitiesLists[i].Show();
+            pauseAbilitiesLists[i].Refresh();
+        }
     }
 
     public void Close()

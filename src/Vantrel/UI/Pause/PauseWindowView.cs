@@ -20,7 +20,7 @@ public static class PauseWindowView
         var panel = ShellUI.Panel("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 500));
         ShellUI.Label("Title", panel.Transform, "暂停", 46, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(520, 60)).Bold = true;
 
-        // Where the lists of held abilities go; empty until the ability indicators exist.
+        // The framed area of the held abilities: active above passive.
         var abilities = ShellUI.Box("Pause Abilities Lists", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(560, 120));
         var inset = abilities.GameObject.AddComponent<Image>();
         inset.Sprite = UiSprites.PanelInset;
@@ -42,7 +42,7 @@ public static class PauseWindowView
         window.continueButton = resume;
         window.exitButton = exit;
         window.canvasGroup = group;
-        window.pauseAbilitiesLists.Add(abilities.GameObject);
+        window.pauseAbilitiesLists.AddRange(AbilityRowsView.Build(abilities.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 56f));
         window.soundToggle = row.Sound;
         window.musicToggle = row.Music;
         window.vibrationToggle = row.Vibration;

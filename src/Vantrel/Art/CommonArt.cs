@@ -32,4 +32,18 @@ public static class CommonArt
         Array.Fill(square, 0xFFFFFFFFu);
         group.Add(Square, 16, 16, square, new Vector2(0.5f, 0.5f), 16f);
     }
+
+    /// <summary>A white dot whose alpha falls off smoothly to the edge, for trails to tint.</summary>
+    internal static uint[] SoftDot(int n)
+    {
+        var pixels = new uint[n * n];
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+            float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            pixels[y * n + x] = (Palette.White with { A = a * a * (3f - 2f * a) }).ToRgba32();
+        }
+        return pixels;
+    }
 }

@@ -36,7 +36,7 @@ public static class EnemyProjectilesArt
         group.Add(ShotName(Orb), ShotSize, ShotSize, PaintOrb().ToRgba(), middle, ShotPixelsPerUnit);
         group.Add(ShotName(Thorn), ShotSize, ShotSize, PaintThorn().ToRgba(), middle, ShotPixelsPerUnit);
         group.Add(ShotName(Spark), ShotSize, ShotSize, PaintSpark().ToRgba(), middle, ShotPixelsPerUnit);
-        group.Add(Trail, 16, 16, SoftDot(16), middle, 64f);
+        group.Add(Trail, 16, 16, CommonArt.SoftDot(16), middle, 64f);
         group.Add(WarningCircle, 128, 128, PaintWarning().ToRgba(), middle, 128f);
         DrawHealthBar(group);
     }
@@ -85,19 +85,6 @@ public static class EnemyProjectilesArt
         return c;
     }
 
-    /// <summary>A white dot whose alpha falls off smoothly to the edge, for trails to tint.</summary>
-    static uint[] SoftDot(int n)
-    {
-        var pixels = new uint[n * n];
-        for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
-            float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            pixels[y * n + x] = (Palette.White with { A = a * a * (3f - 2f * a) }).ToRgba32();
-        }
-        return pixels;
-    }
 
     /// <summary>A red ring with a soft fill that deepens towards the rim, so the marked area reads on the grass.</summary>
     static PixelCanvas PaintWarning()

@@ -30,7 +30,7 @@ public static class WeaponsArt
         var middle = new Vector2(0.5f, 0.5f);
         group.Add(WandBolt, BoltSize, BoltSize, PaintBolt(Palette.Crystal, Palette.DeepBlue.Light).ToRgba(), middle, BoltPixelsPerUnit);
         group.Add(ScepterBolt, BoltSize, BoltSize, PaintBolt(Palette.Violet, Palette.Gold.Light).ToRgba(), middle, BoltPixelsPerUnit);
-        group.Add(BoltTrail, 16, 16, SoftDot(16), middle, 64f);
+        group.Add(BoltTrail, 16, 16, CommonArt.SoftDot(16), middle, 64f);
         group.Add(SwordSlash, SlashWidth, SlashHeight, PaintSlash(Palette.Steel, Palette.White).ToRgba(), new Vector2(0f, 0.5f), SlashPixelsPerUnit);
         group.Add(BladeSlash, SlashWidth, SlashHeight, PaintSlash(Palette.Gold, Palette.White).ToRgba(), new Vector2(0f, 0.5f), SlashPixelsPerUnit);
         group.Add(BladeWave, WaveWidth, WaveHeight, PaintWave().ToRgba(), middle, WavePixelsPerUnit);
@@ -81,17 +81,4 @@ public static class WeaponsArt
         return c;
     }
 
-    /// <summary>A white dot whose alpha falls off smoothly to the edge, for trails to tint.</summary>
-    static uint[] SoftDot(int n)
-    {
-        var pixels = new uint[n * n];
-        for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
-            float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            pixels[y * n + x] = (Palette.White with { A = a * a * (3f - 2f * a) }).ToRgba32();
-        }
-        return pixels;
-    }
 }

@@ -46,7 +46,8 @@ public static class AuraTemplates
         streak.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
         var bolt = streak.AddComponent<SpriteRenderer>();
         bolt.Sprite = AurasArt.Bolt;
-        bolt.Size = new Vector2(AurasArt.BoltWidth / AurasArt.BoltPixelsPerUnit, height);
+        // Drawn wider than its pixels, so a bolt reads at a glance in a crowd.
+        bolt.Size = new Vector2(1.6f * AurasArt.BoltWidth / AurasArt.BoltPixelsPerUnit, height);
         bolt.SortingLayerName = GameLayers.Sorting.Effects;
         bolt.SortingOrder = 2;
         var ps = root.AddComponent<ParticleSystem>();
@@ -77,7 +78,7 @@ public static class AuraTemplates
         child.Transform.SetParent(root.Transform, false);
         var picture = child.AddComponent<SpriteRenderer>();
         picture.Sprite = AurasArt.BallLightning;
-        picture.Size = new Vector2(0.5f, 0.5f);
+        picture.Size = new Vector2(0.6f, 0.6f);
         picture.SortingLayerName = GameLayers.Sorting.Projectiles;
         picture.SortingOrder = 2;
         root.AddComponent<CircleCollider2D>().Radius = 0.2f;

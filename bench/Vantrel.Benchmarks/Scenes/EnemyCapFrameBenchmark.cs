@@ -81,6 +81,7 @@ public class EnemyCapFrameBenchmark
         }
         foreach (var e in spawner.Enemies) e.HP = e.MaxHP = 1e9f;
         if (Armed) Arm();
+        AddAbilities(StageController.AbilityManager!);
         var shotData = EnemiesCatalogue.Default.shots[0];
         shotPool = new Vantrel.Pool.PoolComponent<SimpleEnemyProjectileBehavior>("Bench Shots", shotData.Template, Shots + 10, null, false);
 
@@ -90,6 +91,9 @@ public class EnemyCapFrameBenchmark
         Console.WriteLine($"// cap frame: {spawner.AliveCount} enemies, {shots.Count} shots, {Vantrel.UI.WorldSpaceTextManager.instance?.Count ?? 0} numbers, " +
                           $"{list.SpriteCount} world sprites, {list.Screen.Count} screen items, about {EstimateDrawCalls(list)} draw calls");
     }
+
+    /// <summary>Where a sibling benchmark gives the character more abilities, before the warm-up.</summary>
+    protected virtual void AddAbilities(Vantrel.Abilities.AbilityManager manager) { }
 
     static void Arm()
     {

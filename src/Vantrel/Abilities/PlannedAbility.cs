@@ -47,6 +47,8 @@ public static class PlannedAbilityKind
     static LevelField AtLeast(string name, float min, float fallback = 1f) => new(name, false, min, Big, fallback);
     static LevelField Angle(string name, float fallback = 180f) => new(name, false, -36000f, 36000f, fallback);
     static LevelField Seconds(string name, float fallback = 1f) => new(name, false, 0f, 3600f, fallback);
+    /// <summary>A mine lives longer than it takes to arm (0.2 s), so every mine can be set off by an enemy.</summary>
+    const float MineLifetimeMin = 0.25f;
 
     static readonly LevelField[] Wand =
         [Cooldown("abilityCooldown"), Positive("projectileSpeed"), Positive("damage"), AtLeast("projectileSize", 0.01f), Seconds("projectileLifetime")];
@@ -81,9 +83,9 @@ public static class PlannedAbilityKind
     static readonly LevelField[] ThunderRing =
         [AtLeast("damage", 0.1f), AtLeast("ballDamage", 0.1f), Count("lightningsCount"), Count("ballLightningCount"), Cooldown("abilityCooldown"), Seconds("durationBetweenHits", 0.1f)];
     static readonly LevelField[] MagicRune =
-        [Count("minesCount"), Cooldown("abilityCooldown"), Positive("mineSpawnRadius"), AtLeast("mineLifetime", 0.01f, 10f), Positive("damage", 10f), AtLeast("mineSize", 0.01f), Positive("mineTriggerRadius"), Positive("mineDamageRadius")];
+        [Count("minesCount"), Cooldown("abilityCooldown"), Positive("mineSpawnRadius"), AtLeast("mineLifetime", MineLifetimeMin, 10f), Positive("damage", 10f), AtLeast("mineSize", 0.01f), Positive("mineTriggerRadius"), Positive("mineDamageRadius")];
     static readonly LevelField[] SpikyTrap =
-        [Count("minesCount"), Count("spikesCount", 6f), Cooldown("abilityCooldown"), Positive("mineSpawnRadius"), AtLeast("mineLifetime", 0.01f, 10f), Positive("damage", 10f), Positive("spikeDamage", 10f), AtLeast("mineSize", 0.01f), Positive("mineTriggerRadius"), Positive("mineDamageRadius")];
+        [Count("minesCount"), Count("spikesCount", 6f), Cooldown("abilityCooldown"), Positive("mineSpawnRadius"), AtLeast("mineLifetime", MineLifetimeMin, 10f), Positive("damage", 10f), Positive("spikeDamage", 10f), AtLeast("mineSize", 0.01f), Positive("mineTriggerRadius"), Positive("mineDamageRadius")];
     static readonly LevelField[] SolarMagnifier =
         [Cooldown("abilityCooldown"), Seconds("projectileLifetime"), Seconds("timeBetweenProjectiles", 0.1f), Count("projectileCount"), Positive("damagePerSecond"), AtLeast("damageRate", 0.01f), Positive("additionalDamagePerSecond"), Positive("additionalDamageRadius"), Positive("projectileSpeed")];
     static readonly LevelField[] LunarProjector =

@@ -1,8 +1,10 @@
 using Vantrel.Abilities;
+using Vantrel.Auras;
 using Vantrel.Catalogues.Bodies;
 using Vantrel.Drop;
 using Vantrel.Enemy;
 using Vantrel.Field;
+using Vantrel.Mines;
 using Vantrel.Player;
 using Vantrel.Weapons;
 
@@ -65,25 +67,27 @@ public static class Kinds
         .Register(nameof(AbilityType.GoldEndgame), GoldEndgameAbilityBehavior.Read(AbilityType.GoldEndgame))
         // Still to get their behaviour: held and saved, never offered. Each replaces its line when it comes.
         .Register(nameof(AbilityType.ShootingStar), PlannedAbilityKind.Reader(AbilityType.ShootingStar))
-        .Register(nameof(AbilityType.GuardianEye), PlannedAbilityKind.Reader(AbilityType.GuardianEye))
-        .Register(nameof(AbilityType.LightningAmulet), PlannedAbilityKind.Reader(AbilityType.LightningAmulet))
         .Register(nameof(AbilityType.RollingStone), PlannedAbilityKind.Reader(AbilityType.RollingStone))
         .Register(nameof(AbilityType.IceShard), PlannedAbilityKind.Reader(AbilityType.IceShard))
-        .Register(nameof(AbilityType.MagicRune), PlannedAbilityKind.Reader(AbilityType.MagicRune))
         .Register(nameof(AbilityType.Fireball), PlannedAbilityKind.Reader(AbilityType.Fireball))
         .Register(nameof(AbilityType.Boomerang), PlannedAbilityKind.Reader(AbilityType.Boomerang))
         .Register(nameof(AbilityType.FlyingDagger), PlannedAbilityKind.Reader(AbilityType.FlyingDagger))
         .Register(nameof(AbilityType.SolarMagnifier), PlannedAbilityKind.Reader(AbilityType.SolarMagnifier))
         .Register(nameof(AbilityType.VoidStar), PlannedAbilityKind.Reader(AbilityType.VoidStar))
-        .Register(nameof(AbilityType.TimeGazer), PlannedAbilityKind.Reader(AbilityType.TimeGazer))
-        .Register(nameof(AbilityType.ThunderRing), PlannedAbilityKind.Reader(AbilityType.ThunderRing))
         .Register(nameof(AbilityType.MaceBall), PlannedAbilityKind.Reader(AbilityType.MaceBall))
         .Register(nameof(AbilityType.SilverStakes), PlannedAbilityKind.Reader(AbilityType.SilverStakes))
-        .Register(nameof(AbilityType.SpikyTrap), PlannedAbilityKind.Reader(AbilityType.SpikyTrap))
         .Register(nameof(AbilityType.Meteor), PlannedAbilityKind.Reader(AbilityType.Meteor))
         .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
         .Register(nameof(AbilityType.TwinDagger), PlannedAbilityKind.Reader(AbilityType.TwinDagger))
         .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))
+        // The damage fields and the lightning strikers.
+        .Register(nameof(AbilityType.GuardianEye), AuraKind.GuardianEye())
+        .Register(nameof(AbilityType.TimeGazer), AuraKind.TimeGazer())
+        .Register(nameof(AbilityType.LightningAmulet), AuraKind.LightningAmulet())
+        .Register(nameof(AbilityType.ThunderRing), AuraKind.ThunderRing())
+        // The mine layers.
+        .Register(nameof(AbilityType.MagicRune), MineKind.MagicRune())
+        .Register(nameof(AbilityType.SpikyTrap), MineKind.SpikyTrap())
         // The four weapons.
         .Register(nameof(AbilityType.WoodenWand), WeaponKind.WoodenWand())
         .Register(nameof(AbilityType.SteelSword), WeaponKind.SteelSword())

@@ -102,6 +102,9 @@ public sealed class RunSession : IDisposable
             bar.AddHP(ImmortalHP);
         }
         Runtime.Step(FrameDelta);
+        // The frame's drawing is built as the window would, so what is on screen (the enemies a bolt
+        // may strike, the shots that left the view) is known as in the game.
+        Runtime.GetSystem<RenderSystem>().Build();
         Frames++;
         if (StageController.EnemiesSpawner is { } spawner && spawner.AliveCount > EnemiesAliveMax) EnemiesAliveMax = spawner.AliveCount;
         if (Controller is { State: not StageRunState.Created }) RunSeconds += Runtime.Clock.GameTime - before;

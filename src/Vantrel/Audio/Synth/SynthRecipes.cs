@@ -34,6 +34,8 @@ public static class SynthRecipes
         ["chest"] = DropSoundEffects.ChestPickUp,
         ["bolt"] = WeaponSounds.Bolt,
         ["slash"] = WeaponSounds.Slash,
+        ["field_hum"] = AuraSounds.FieldHum,
+        ["thunder"] = AuraSounds.Thunder,
         ["menu_music"] = () => SongRenderer.Render(Songs.MainMenu),
         ["run_music"] = () => SongRenderer.Render(Songs.Run),
         ["dusk_music"] = () => SongRenderer.Render(Songs.DuskHollow),

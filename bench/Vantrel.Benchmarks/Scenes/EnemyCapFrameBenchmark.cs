@@ -81,6 +81,9 @@ public class EnemyCapFrameBenchmark
         }
         foreach (var e in spawner.Enemies) e.HP = e.MaxHP = 1e9f;
         if (Armed) Arm();
+        // The gems are picked up, but their experience goes nowhere: a level-up would open the window and
+        // stop game time, and the frame measured would no longer be a playing one.
+        Vantrel.Drop.DropServices.AddExperience = static _ => { };
         AddAbilities(StageController.AbilityManager!);
         var shotData = EnemiesCatalogue.Default.shots[0];
         shotPool = new Vantrel.Pool.PoolComponent<SimpleEnemyProjectileBehavior>("Bench Shots", shotData.Template, Shots + 10, null, false);
@@ -205,6 +208,7 @@ public class EnemyCapFrameBenchmark
     {
         runtime.Dispose();
         PlayerServices.Reset();
+        Vantrel.Drop.DropServices.Reset();
         try { Directory.Delete(dataDirectory, true); } catch (IOException) { }
     }
 }

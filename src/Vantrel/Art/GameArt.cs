@@ -49,6 +49,7 @@ public static class GameArt
             jobs.Add(new(EnemiesArt.GroupName(kind), true, g => EnemiesArt.DrawKind(g, kind)));
         jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
         jobs.Add(new(WeaponsArt.GroupName, true, WeaponsArt.Draw));
+        jobs.Add(new(VolleyArt.GroupName, true, VolleyArt.Draw));
         jobs.Add(new("drops", true, DropsArt.Draw));
         // The menu's ground before the stage fields, so the menu draws from the first page alone.
         for (int by = 0; by < GroundArt.BasePeriod; by++)

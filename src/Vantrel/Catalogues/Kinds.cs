@@ -1,4 +1,5 @@
 using Vantrel.Abilities;
+using Vantrel.Abilities.Volley;
 using Vantrel.Catalogues.Bodies;
 using Vantrel.Drop;
 using Vantrel.Enemy;
@@ -70,7 +71,7 @@ public static class Kinds
         .Register(nameof(AbilityType.RollingStone), PlannedAbilityKind.Reader(AbilityType.RollingStone))
         .Register(nameof(AbilityType.IceShard), PlannedAbilityKind.Reader(AbilityType.IceShard))
         .Register(nameof(AbilityType.MagicRune), PlannedAbilityKind.Reader(AbilityType.MagicRune))
-        .Register(nameof(AbilityType.Fireball), PlannedAbilityKind.Reader(AbilityType.Fireball))
+        .Register(nameof(AbilityType.Fireball), VolleyKind.Fireball())
         .Register(nameof(AbilityType.Boomerang), PlannedAbilityKind.Reader(AbilityType.Boomerang))
         .Register(nameof(AbilityType.FlyingDagger), PlannedAbilityKind.Reader(AbilityType.FlyingDagger))
         .Register(nameof(AbilityType.SolarMagnifier), PlannedAbilityKind.Reader(AbilityType.SolarMagnifier))
@@ -80,7 +81,7 @@ public static class Kinds
         .Register(nameof(AbilityType.MaceBall), PlannedAbilityKind.Reader(AbilityType.MaceBall))
         .Register(nameof(AbilityType.SilverStakes), PlannedAbilityKind.Reader(AbilityType.SilverStakes))
         .Register(nameof(AbilityType.SpikyTrap), PlannedAbilityKind.Reader(AbilityType.SpikyTrap))
-        .Register(nameof(AbilityType.Meteor), PlannedAbilityKind.Reader(AbilityType.Meteor))
+        .Register(nameof(AbilityType.Meteor), VolleyKind.Meteor())
         .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
         .Register(nameof(AbilityType.TwinDagger), PlannedAbilityKind.Reader(AbilityType.TwinDagger))
         .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))

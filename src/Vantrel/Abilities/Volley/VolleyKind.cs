@@ -1,0 +1,66 @@
+using Vantrel.Catalogues;
+
+namespace Vantrel.Abilities.Volley;
+
+/// <summary>Reads the volley abilities' catalogue entries: their level tables, checked against the fields and ranges every attacking ability's table has, and the templates they throw.</summary>
+public static class VolleyKind
+{
+    public static Func<CatalogueNode, AbilityData?> Fireball() =>
+        AbilityKind.Reader<FireballAbilityData, FireballAbilityLevel>(AbilityType.Fireball,
+            node =>
+            {
+                const AbilityType t = AbilityType.Fireball;
+                return new FireballAbilityLevel
+                {
+                    projectilesCount = (int)Read(t, node, "projectilesCount"),
+                    timeBetweenFireballs = Read(t, node, "timeBetweenFireballs"),
+                    abilityCooldown = Read(t, node, "abilityCooldown"),
+                    fireballLifetime = Read(t, node, "fireballLifetime"),
+                    speed = Read(t, node, "speed"),
+                    damage = Read(t, node, "damage"),
+                    projectileSize = Read(t, node, "projectileSize"),
+                    explosionRadius = Read(t, node, "explosionRadius"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<FireballAbilityBehavior>();
+                b.fireballPrefab = VolleyTemplates.Fireball;
+                return b;
+            });
+
+    public static Func<CatalogueNode, AbilityData?> Meteor() =>
+        AbilityKind.Reader<MeteorAbilityData, MeteorAbilityLevel>(AbilityType.Meteor,
+            node =>
+            {
+                const AbilityType t = AbilityType.Meteor;
+                return new MeteorAbilityLevel
+                {
+                    projectilesCount = (int)Read(t, node, "projectilesCount"),
+                    timeBetweenProjectiles = Read(t, node, "timeBetweenProjectiles"),
+                    abilityCooldown = Read(t, node, "abilityCooldown"),
+                    damage = Read(t, node, "damage"),
+                    explosionRadius = Read(t, node, "explosionRadius"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<MeteorAbilityBehavior>();
+                b.meteorPrefab = VolleyTemplates.Meteor;
+                return b;
+            });
+
+    /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
+    static float Read(AbilityType type, CatalogueNode? node, string name)
+    {
+        var fields = PlannedAbilityKind.FieldsOf(type)!;
+        for (int i = 0; i < fields.Count; i++)
+        {
+            var f = fields[i];
+            if (f.Name != name) continue;
+            if (node is not { } n) return f.Default;
+            return f.IsInt ? n.Int(f.Name, (int)f.Default, (int)f.Min, (int)f.Max) : n.Float(f.Name, f.Default, f.Min, f.Max);
+        }
+        throw new ArgumentException($"{type} levels have no field {name}.", nameof(name));
+    }
+}

@@ -12,6 +12,7 @@ public static class VolleyArt
 {
     public const string GroupName = "volley";
     public const string Fireball = "volley_fireball", Meteor = "volley_meteor";
+    public const string IceShard = "volley_ice_shard", SilverStake = "volley_silver_stake";
 
     const int FireballSize = 40;
     const float FireballPixelsPerUnit = 64f;
@@ -24,6 +25,8 @@ public static class VolleyArt
     {
         group.Add(Fireball, FireballSize, FireballSize, PaintFireball().ToRgba(), new Vector2(0.5f, 0.6f), FireballPixelsPerUnit);
         group.Add(Meteor, MeteorWidth, MeteorHeight, PaintMeteor().ToRgba(), new Vector2(0.5f, 0.8f), MeteorPixelsPerUnit);
+        group.Add(IceShard, 24, 40, PaintShard(24, 40, Palette.Crystal, Palette.Crystal.Light).ToRgba(), new Vector2(0.5f, 0.5f), 64f);
+        group.Add(SilverStake, 20, 52, PaintShard(20, 52, Palette.Steel, Palette.White).ToRgba(), new Vector2(0.5f, 0.5f), 64f);
     }
 
     static void Halo(PixelCanvas c, Vector2 at, float radius, Color colour, float strength)
@@ -64,6 +67,19 @@ public static class VolleyArt
         c.Fill(new Circle(rock + V(-4, -3), 3f), Palette.Charcoal.Shade);
         c.Fill(new Circle(rock + V(4, -5), 2f), Palette.Charcoal.Shade);
         c.Fill(new Circle(rock + V(-5, -6), 1.5f), Palette.Charcoal.Light);
+        return c;
+    }
+
+    /// <summary>A long crystal point (up), faceted: a lit left face, a shaded right one, a glint near the tip.</summary>
+    static PixelCanvas PaintShard(int w, int h, Tone tone, Color glow)
+    {
+        var c = new PixelCanvas(w, h);
+        float m = w / 2f;
+        Halo(c, V(m, h * 0.45f), w * 0.55f, glow, 0.35f);
+        var body = new Polygon(V(m, 2), V(w - 4, h * 0.35f), V(m + 2, h - 3), V(m - 2, h - 3), V(4, h * 0.35f));
+        c.Paint(body, new PartStyle(tone, 1.2f, 2f, 1.2f));
+        c.Fill(new Polygon(V(m, 4), V(m, h - 5), V(6, h * 0.36f)), tone.Light, 0f, 0.7f);
+        c.Fill(new Circle(V(m - 1.5f, h * 0.22f), 1.3f), Palette.White);
         return c;
     }
 }

@@ -50,6 +50,48 @@ public static class VolleyKind
                 return b;
             });
 
+    public static Func<CatalogueNode, AbilityData?> IceShard() =>
+        AbilityKind.Reader<IceShardAbilityData, IceShardAbilityLevel>(AbilityType.IceShard,
+            node =>
+            {
+                const AbilityType t = AbilityType.IceShard;
+                return new IceShardAbilityLevel
+                {
+                    abilityCooldown = Read(t, node, "abilityCooldown"),
+                    projectileSpeed = Read(t, node, "projectileSpeed"),
+                    damage = Read(t, node, "damage"),
+                    projectileSize = Read(t, node, "projectileSize"),
+                    projectilesCount = (int)Read(t, node, "projectilesCount"),
+                    projectileLifetime = Read(t, node, "projectileLifetime"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<IceShardAbilityBehavior>();
+                b.iceShardPrefab = VolleyTemplates.IceShard;
+                return b;
+            });
+
+    public static Func<CatalogueNode, AbilityData?> SilverStakes() =>
+        AbilityKind.Reader<SilverStakesAbilityData, SilverStakesAbilityLevel>(AbilityType.SilverStakes,
+            node =>
+            {
+                const AbilityType t = AbilityType.SilverStakes;
+                return new SilverStakesAbilityLevel
+                {
+                    projectileSpeed = Read(t, node, "projectileSpeed"),
+                    damage = Read(t, node, "damage"),
+                    projectileSize = Read(t, node, "projectileSize"),
+                    projectilesCount = (int)Read(t, node, "projectilesCount"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<SilverStakesAbilityBehavior>();
+                b.silverShardPrefab = VolleyTemplates.SilverStake;
+                return b;
+            });
+
     /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
     static float Read(AbilityType type, CatalogueNode? node, string name)
     {

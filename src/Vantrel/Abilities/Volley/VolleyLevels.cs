@@ -32,3 +32,33 @@ public sealed class MeteorAbilityData : GenericAbilityData<MeteorAbilityLevel>
 {
     public override bool HasBehaviour => true;
 }
+
+/// <summary>An ice shard level: seconds per volley, the shards' speed, damage (times the player's) and size, shards per volley and how long a volley lasts.</summary>
+public sealed class IceShardAbilityLevel : AbilityLevel
+{
+    public float abilityCooldown = 1f;
+    public float projectileSpeed = 1f;
+    public float damage = 1f;
+    public float projectileSize = 1f;
+    public int projectilesCount = 1;
+    public float projectileLifetime = 1f;
+}
+
+/// <summary>A silver stakes level: the stakes' speed, damage (times the player's), size and count.</summary>
+public sealed class SilverStakesAbilityLevel : AbilityLevel
+{
+    public float projectileSpeed = 1f;
+    public float damage = 1f;
+    public float projectileSize = 1f;
+    public int projectilesCount = 1;
+}
+
+public sealed class IceShardAbilityData : GenericAbilityData<IceShardAbilityLevel>
+{
+    public override bool HasBehaviour => true;
+}
+
+public sealed class SilverStakesAbilityData : GenericAbilityData<SilverStakesAbilityLevel>
+{
+    public override bool HasBehaviour => true;
+}

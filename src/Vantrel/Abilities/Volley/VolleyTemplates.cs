@@ -14,6 +14,8 @@ public static class VolleyTemplates
 {
     public static readonly ObjectTemplate Fireball = new("Fireball Projectile", BuildFireball);
     public static readonly ObjectTemplate Meteor = new("Meteor Projectile", BuildMeteor);
+    public static readonly ObjectTemplate IceShard = new("Ice Shard Projectile", root => BuildShard(root, VolleyArt.IceShard, new Vector2(0.36f, 0.6f), new Color(0.6f, 0.9f, 1f, 0.7f)));
+    public static readonly ObjectTemplate SilverStake = new("Silver Stake Projectile", root => BuildShard(root, VolleyArt.SilverStake, new Vector2(0.32f, 0.8f), new Color(0.9f, 0.92f, 1f, 0.7f)));
 
     /// <summary>The meteor's fall line leans this many degrees off the vertical (falling to the left).</summary>
     public const float MeteorTilt = -25f;
@@ -81,5 +83,27 @@ public static class VolleyTemplates
         meteor.visuals = picture.GameObject;
         meteor.speed = MeteorSpeed;
         meteor.explosionParticle = Blast(root, 36, 5f, 0.5f, 0.8f, new Color(1f, 0.6f, 0.2f));
+    }
+
+    static void BuildShard(GameObject root, string sprite, Vector2 size, Color trailColour)
+    {
+        root.Layer = EnemyLayers.PlayerAttack;
+        var renderer = root.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Size = size;
+        renderer.SortingLayerName = GameLayers.Sorting.Projectiles;
+        renderer.SortingOrder = 2;
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.Sprite = WeaponsArt.BoltTrail;
+        trail.Time = 0.15f;
+        trail.StartWidth = size.X * 0.6f;
+        trail.EndWidth = 0f;
+        trail.SortingLayerName = GameLayers.Sorting.Projectiles;
+        trail.SortingOrder = 1;
+        trail.ColorGradient = Gradient.Between(trailColour, trailColour with { A = 0f });
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(size.X * 0.7f, size.Y * 0.85f);
+        var shard = root.AddComponent<IceShardProjectileBehavior>();
+        shard.boxCollider = box;
     }
 }

@@ -9,6 +9,8 @@ public sealed class VolleyEvolutionTests : AbilityManagerFixture
     [Theory]
     [InlineData(AbilityType.Fireball, typeof(FireballAbilityBehavior))]
     [InlineData(AbilityType.Meteor, typeof(MeteorAbilityBehavior))]
+    [InlineData(AbilityType.IceShard, typeof(IceShardAbilityBehavior))]
+    [InlineData(AbilityType.SilverStakes, typeof(SilverStakesAbilityBehavior))]
     public void TheShippedVolleyAbilitiesAreOfferedAndCarryTheirOwnBehaviour(AbilityType type, Type behaviour)
     {
         var data = AbilitiesCatalogue.Load().GetAbility(type)!;
@@ -32,5 +34,21 @@ public sealed class VolleyEvolutionTests : AbilityManagerFixture
         Assert.Contains(manager.Held, h => h is MeteorAbilityBehavior);
         Assert.All(thrown, f => Assert.False(f.GameObject.ActiveSelf));
         Assert.Null(fireball.FireballPool);
+    }
+
+    [Fact]
+    public void SilverStakesReplaceTheIceShardAndItsShardsLeaveTheField()
+    {
+        Start(AbilitiesCatalogue.Load());
+        Hold("IceShard:7");
+        Steps(5);
+        var ice = Assert.IsType<IceShardAbilityBehavior>(Assert.Single(manager.Held));
+        var shards = ice.Projectiles.ToArray();
+        Assert.NotEmpty(shards);
+        Hold("ProjectileSpeed:0,SilverStakes:0");
+        Assert.DoesNotContain(manager.Held, h => h.AbilityType == AbilityType.IceShard);
+        var stakes = Assert.IsType<SilverStakesAbilityBehavior>(Assert.Single(manager.Held, h => h is SilverStakesAbilityBehavior));
+        Assert.NotEmpty(stakes.Projectiles);
+        Assert.All(shards, s => Assert.False(s.GameObject.ActiveSelf));
     }
 }

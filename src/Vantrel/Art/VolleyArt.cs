@@ -13,6 +13,7 @@ public static class VolleyArt
     public const string GroupName = "volley";
     public const string Fireball = "volley_fireball", Meteor = "volley_meteor";
     public const string IceShard = "volley_ice_shard", SilverStake = "volley_silver_stake";
+    public const string FlyingDagger = "volley_flying_dagger", TwinDagger = "volley_twin_dagger";
 
     const int FireballSize = 40;
     const float FireballPixelsPerUnit = 64f;
@@ -26,6 +27,8 @@ public static class VolleyArt
         group.Add(Fireball, FireballSize, FireballSize, PaintFireball().ToRgba(), new Vector2(0.5f, 0.6f), FireballPixelsPerUnit);
         group.Add(Meteor, MeteorWidth, MeteorHeight, PaintMeteor().ToRgba(), new Vector2(0.5f, 0.8f), MeteorPixelsPerUnit);
         group.Add(IceShard, 24, 40, PaintShard(24, 40, Palette.Crystal, Palette.Crystal.Light).ToRgba(), new Vector2(0.5f, 0.5f), 64f);
+        group.Add(FlyingDagger, 24, 48, PaintDagger(Palette.Steel, Palette.Leather, Palette.Gold).ToRgba(), new Vector2(0.5f, 0.5f), 80f);
+        group.Add(TwinDagger, 24, 48, PaintDagger(Palette.Steel, Palette.Crimson, Palette.Crimson).ToRgba(), new Vector2(0.5f, 0.5f), 75f);
         group.Add(SilverStake, 20, 52, PaintShard(20, 52, Palette.Steel, Palette.White).ToRgba(), new Vector2(0.5f, 0.5f), 64f);
     }
 
@@ -80,6 +83,18 @@ public static class VolleyArt
         c.Paint(body, new PartStyle(tone, 1.2f, 2f, 1.2f));
         c.Fill(new Polygon(V(m, 4), V(m, h - 5), V(6, h * 0.36f)), tone.Light, 0f, 0.7f);
         c.Fill(new Circle(V(m - 1.5f, h * 0.22f), 1.3f), Palette.White);
+        return c;
+    }
+
+    /// <summary>A dagger pointing up: a bright blade with a ridge, a crossguard and a wrapped grip with a pommel.</summary>
+    static PixelCanvas PaintDagger(Tone blade, Tone grip, Tone guard)
+    {
+        var c = new PixelCanvas(24, 48);
+        c.Paint(new Polygon(V(12, 2), V(16.5f, 10), V(15.5f, 31), V(8.5f, 31), V(7.5f, 10)), new PartStyle(blade, 1.3f, 2f, 1.2f));
+        c.Fill(new Polygon(V(12, 4), V(12, 30), V(9.5f, 30), V(9, 11)), blade.Light, 0f, 0.8f);
+        c.Paint(new Polygon(V(3, 31), V(21, 31), V(21, 35), V(3, 35)), new PartStyle(guard, 1.2f, 1.5f));
+        c.Paint(new Polygon(V(10, 35), V(14, 35), V(14, 43), V(10, 43)), new PartStyle(grip, 1.2f, 1.5f));
+        c.Paint(new Circle(V(12, 44.5f), 2.6f), new PartStyle(guard, 1.2f, 1.5f));
         return c;
     }
 }

@@ -73,7 +73,7 @@ public static class Kinds
         .Register(nameof(AbilityType.MagicRune), PlannedAbilityKind.Reader(AbilityType.MagicRune))
         .Register(nameof(AbilityType.Fireball), VolleyKind.Fireball())
         .Register(nameof(AbilityType.Boomerang), PlannedAbilityKind.Reader(AbilityType.Boomerang))
-        .Register(nameof(AbilityType.FlyingDagger), PlannedAbilityKind.Reader(AbilityType.FlyingDagger))
+        .Register(nameof(AbilityType.FlyingDagger), VolleyKind.FlyingDagger())
         .Register(nameof(AbilityType.SolarMagnifier), PlannedAbilityKind.Reader(AbilityType.SolarMagnifier))
         .Register(nameof(AbilityType.VoidStar), PlannedAbilityKind.Reader(AbilityType.VoidStar))
         .Register(nameof(AbilityType.TimeGazer), PlannedAbilityKind.Reader(AbilityType.TimeGazer))
@@ -83,7 +83,7 @@ public static class Kinds
         .Register(nameof(AbilityType.SpikyTrap), PlannedAbilityKind.Reader(AbilityType.SpikyTrap))
         .Register(nameof(AbilityType.Meteor), VolleyKind.Meteor())
         .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
-        .Register(nameof(AbilityType.TwinDagger), PlannedAbilityKind.Reader(AbilityType.TwinDagger))
+        .Register(nameof(AbilityType.TwinDagger), VolleyKind.TwinDagger())
         .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))
         // The four weapons.
         .Register(nameof(AbilityType.WoodenWand), WeaponKind.WoodenWand())

@@ -92,6 +92,49 @@ public static class VolleyKind
                 return b;
             });
 
+    public static Func<CatalogueNode, AbilityData?> FlyingDagger() =>
+        AbilityKind.Reader<FlyingDaggerAbilityData, FlyingDaggerAbilityLevel>(AbilityType.FlyingDagger,
+            node =>
+            {
+                const AbilityType t = AbilityType.FlyingDagger;
+                return new FlyingDaggerAbilityLevel
+                {
+                    projectileCount = (int)Read(t, node, "projectileCount"),
+                    projectileLifetime = Read(t, node, "projectileLifetime"),
+                    timeBetweenProjectiles = Read(t, node, "timeBetweenProjectiles"),
+                    abilityCooldown = Read(t, node, "abilityCooldown"),
+                    throwingForce = Read(t, node, "throwingForce"),
+                    spread = Read(t, node, "spread"),
+                    damage = Read(t, node, "damage"),
+                    projectileSize = Read(t, node, "projectileSize"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<FlyingDaggerAbilityBehavior>();
+                b.daggerPrefab = VolleyTemplates.FlyingDagger;
+                return b;
+            });
+
+    public static Func<CatalogueNode, AbilityData?> TwinDagger() =>
+        AbilityKind.Reader<TwinDaggerAbilityData, TwinDaggerAbilityLevel>(AbilityType.TwinDagger,
+            node =>
+            {
+                const AbilityType t = AbilityType.TwinDagger;
+                return new TwinDaggerAbilityLevel
+                {
+                    projectileCount = (int)Read(t, node, "projectileCount"),
+                    abilityCooldown = Read(t, node, "abilityCooldown"),
+                    damage = Read(t, node, "damage"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<TwinDaggerAbilityBehavior>();
+                b.daggerPrefab = VolleyTemplates.TwinDagger;
+                return b;
+            });
+
     /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
     static float Read(AbilityType type, CatalogueNode? node, string name)
     {

@@ -62,3 +62,34 @@ public sealed class SilverStakesAbilityData : GenericAbilityData<SilverStakesAbi
 {
     public override bool HasBehaviour => true;
 }
+
+/// <summary>A flying dagger level: daggers per volley, each one's life, the wait between them, seconds per volley, the throw's strength, the spread of throw angles (degrees), damage (times the player's) and size.</summary>
+public sealed class FlyingDaggerAbilityLevel : AbilityLevel
+{
+    public int projectileCount = 1;
+    public float projectileLifetime = 1f;
+    public float timeBetweenProjectiles = 0.1f;
+    public float abilityCooldown = 1f;
+    public float throwingForce = 1f;
+    public float spread = 10f;
+    public float damage = 1f;
+    public float projectileSize = 1f;
+}
+
+/// <summary>A twin dagger level: daggers in the ring, seconds per ring and damage (times the player's).</summary>
+public sealed class TwinDaggerAbilityLevel : AbilityLevel
+{
+    public int projectileCount = 1;
+    public float abilityCooldown = 1f;
+    public float damage = 1f;
+}
+
+public sealed class FlyingDaggerAbilityData : GenericAbilityData<FlyingDaggerAbilityLevel>
+{
+    public override bool HasBehaviour => true;
+}
+
+public sealed class TwinDaggerAbilityData : GenericAbilityData<TwinDaggerAbilityLevel>
+{
+    public override bool HasBehaviour => true;
+}

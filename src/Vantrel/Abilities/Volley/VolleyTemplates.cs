@@ -14,6 +14,10 @@ public static class VolleyTemplates
 {
     public static readonly ObjectTemplate Fireball = new("Fireball Projectile", BuildFireball);
     public static readonly ObjectTemplate Meteor = new("Meteor Projectile", BuildMeteor);
+    public static readonly ObjectTemplate FlyingDagger = new("Flying Dagger Projectile", BuildFlyingDagger);
+    public static readonly ObjectTemplate TwinDagger = new("Twin Dagger Projectile", BuildTwinDagger);
+    /// <summary>How strongly gravity pulls a flying dagger back down.</summary>
+    public const float DaggerGravityScale = 1.6f;
     public static readonly ObjectTemplate IceShard = new("Ice Shard Projectile", root => BuildShard(root, VolleyArt.IceShard, new Vector2(0.36f, 0.6f), new Color(0.6f, 0.9f, 1f, 0.7f)));
     public static readonly ObjectTemplate SilverStake = new("Silver Stake Projectile", root => BuildShard(root, VolleyArt.SilverStake, new Vector2(0.32f, 0.8f), new Color(0.9f, 0.92f, 1f, 0.7f)));
 
@@ -105,5 +109,41 @@ public static class VolleyTemplates
         box.Size = new Vector2(size.X * 0.7f, size.Y * 0.85f);
         var shard = root.AddComponent<IceShardProjectileBehavior>();
         shard.boxCollider = box;
+    }
+
+    static void BuildFlyingDagger(GameObject root)
+    {
+        root.Layer = EnemyLayers.PlayerAttack;
+        var picture = Picture(root, VolleyArt.FlyingDagger, new Vector2(0.3f, 0.6f), 2);
+        root.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        var body = root.AddComponent<Rigidbody2D>();
+        body.GravityScale = DaggerGravityScale;
+        body.Drag = 0f;
+        var dagger = root.AddComponent<FlyingDaggerProjectileBehavior>();
+        dagger.rigidBody = body;
+        dagger.visuals = picture.Transform;
+    }
+
+    static void BuildTwinDagger(GameObject root)
+    {
+        root.Layer = EnemyLayers.PlayerAttack;
+        var picture = Picture(root, VolleyArt.TwinDagger, new Vector2(0.32f, 0.64f), 2);
+        root.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.Sprite = WeaponsArt.BoltTrail;
+        trail.Time = 0.12f;
+        trail.StartWidth = 0.2f;
+        trail.EndWidth = 0f;
+        trail.SortingLayerName = GameLayers.Sorting.Projectiles;
+        trail.SortingOrder = 1;
+        var glow = new Color(1f, 0.45f, 0.5f, 0.7f);
+        trail.ColorGradient = Gradient.Between(glow, glow with { A = 0f });
+        var dagger = root.AddComponent<Vantrel.Weapons.SimplePlayerProjectileBehavior>();
+        dagger.speed = 8f;
+        dagger.lifetime = 1.2f;
+        dagger.selfDestructOnHit = true;
+        dagger.spriteRenderer = picture;
+        dagger.rotatingPart = picture.Transform;
+        dagger.trail = trail;
     }
 }

@@ -11,6 +11,8 @@ public sealed class VolleyEvolutionTests : AbilityManagerFixture
     [InlineData(AbilityType.Meteor, typeof(MeteorAbilityBehavior))]
     [InlineData(AbilityType.IceShard, typeof(IceShardAbilityBehavior))]
     [InlineData(AbilityType.SilverStakes, typeof(SilverStakesAbilityBehavior))]
+    [InlineData(AbilityType.FlyingDagger, typeof(FlyingDaggerAbilityBehavior))]
+    [InlineData(AbilityType.TwinDagger, typeof(TwinDaggerAbilityBehavior))]
     public void TheShippedVolleyAbilitiesAreOfferedAndCarryTheirOwnBehaviour(AbilityType type, Type behaviour)
     {
         var data = AbilitiesCatalogue.Load().GetAbility(type)!;
@@ -50,5 +52,21 @@ public sealed class VolleyEvolutionTests : AbilityManagerFixture
         var stakes = Assert.IsType<SilverStakesAbilityBehavior>(Assert.Single(manager.Held, h => h is SilverStakesAbilityBehavior));
         Assert.NotEmpty(stakes.Projectiles);
         Assert.All(shards, s => Assert.False(s.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TwinDaggersReplaceTheFlyingDaggerAndItsDaggersLeaveTheField()
+    {
+        Start(AbilitiesCatalogue.Load());
+        Hold("FlyingDagger:7");
+        Steps(5);
+        var flying = Assert.IsType<FlyingDaggerAbilityBehavior>(Assert.Single(manager.Held));
+        var daggers = flying.Projectiles.ToArray();
+        Assert.NotEmpty(daggers);
+        Hold("XP:0,TwinDagger:0");
+        Assert.DoesNotContain(manager.Held, h => h.AbilityType == AbilityType.FlyingDagger);
+        Assert.Contains(manager.Held, h => h is TwinDaggerAbilityBehavior);
+        Assert.All(daggers, d => Assert.False(d.GameObject.ActiveSelf));
+        Assert.Null(flying.ProjectilePool);
     }
 }

@@ -59,7 +59,7 @@ public class EnemyCapFrameBenchmark
     };
 
     [GlobalSetup]
-    public void Setup()
+    public virtual void Setup()
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "vantrel-bench-cap-" + Environment.ProcessId);
         PlayerServices.Movement = movement;
@@ -112,6 +112,12 @@ public class EnemyCapFrameBenchmark
         foreach (var type in arsenal)
             if (manager.GetAbilityLevel(type) != manager.GetAbilityData(type)!.LevelsCount - 1)
                 throw new InvalidOperationException($"{type} is not at its top level");
+    }
+
+    /// <summary>Steps frames of the benchmark's own kind, for a sibling that arms more and warms again.</summary>
+    protected void Warm(int frames)
+    {
+        for (int i = 0; i < frames; i++) FrameAndRenderList();
     }
 
     [Benchmark]

@@ -1,5 +1,6 @@
 using Vantrel.Abilities;
 using Vantrel.Auras;
+using Vantrel.Abilities.Volley;
 using Vantrel.Catalogues.Bodies;
 using Vantrel.Drop;
 using Vantrel.Enemy;
@@ -68,17 +69,17 @@ public static class Kinds
         // Still to get their behaviour: held and saved, never offered. Each replaces its line when it comes.
         .Register(nameof(AbilityType.ShootingStar), PlannedAbilityKind.Reader(AbilityType.ShootingStar))
         .Register(nameof(AbilityType.RollingStone), PlannedAbilityKind.Reader(AbilityType.RollingStone))
-        .Register(nameof(AbilityType.IceShard), PlannedAbilityKind.Reader(AbilityType.IceShard))
-        .Register(nameof(AbilityType.Fireball), PlannedAbilityKind.Reader(AbilityType.Fireball))
+        .Register(nameof(AbilityType.IceShard), VolleyKind.IceShard())
+        .Register(nameof(AbilityType.Fireball), VolleyKind.Fireball())
         .Register(nameof(AbilityType.Boomerang), PlannedAbilityKind.Reader(AbilityType.Boomerang))
-        .Register(nameof(AbilityType.FlyingDagger), PlannedAbilityKind.Reader(AbilityType.FlyingDagger))
+        .Register(nameof(AbilityType.FlyingDagger), VolleyKind.FlyingDagger())
         .Register(nameof(AbilityType.SolarMagnifier), PlannedAbilityKind.Reader(AbilityType.SolarMagnifier))
         .Register(nameof(AbilityType.VoidStar), PlannedAbilityKind.Reader(AbilityType.VoidStar))
         .Register(nameof(AbilityType.MaceBall), PlannedAbilityKind.Reader(AbilityType.MaceBall))
-        .Register(nameof(AbilityType.SilverStakes), PlannedAbilityKind.Reader(AbilityType.SilverStakes))
-        .Register(nameof(AbilityType.Meteor), PlannedAbilityKind.Reader(AbilityType.Meteor))
+        .Register(nameof(AbilityType.SilverStakes), VolleyKind.SilverStakes())
+        .Register(nameof(AbilityType.Meteor), VolleyKind.Meteor())
         .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
-        .Register(nameof(AbilityType.TwinDagger), PlannedAbilityKind.Reader(AbilityType.TwinDagger))
+        .Register(nameof(AbilityType.TwinDagger), VolleyKind.TwinDagger())
         .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))
         // The damage fields and the lightning strikers.
         .Register(nameof(AbilityType.GuardianEye), AuraKind.GuardianEye())

@@ -16,4 +16,5 @@ public sealed class BossfightData
     public float scale = 2f;
     /// <summary>Makes a fresh fence of this boss's shape and size.</summary>
     public Func<BossFence> fence = () => new CircleFence(5f, 1f);
+
 }

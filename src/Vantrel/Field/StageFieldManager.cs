@@ -23,6 +23,7 @@ public class StageFieldManager : Behaviour
     public IFieldBehavior? field;
     IBossFence? fence;
     readonly Dictionary<BossType, BossFence> fences = new();
+    BossFenceView? view;
 
     /// <summary>The fence of the boss fight in progress, or null.</summary>
     public IBossFence? Fence => fence;
@@ -43,6 +44,7 @@ public class StageFieldManager : Behaviour
     void PrepareFences(TimelinePlayer? director)
     {
         fences.Clear();
+        view ??= new GameObject("Boss Fence").AddComponent<BossFenceView>();
         var tracks = new List<Timeline.BossTrack>();
         director?.Asset?.FindTracks(tracks);
         foreach (var track in tracks)
@@ -50,7 +52,7 @@ public class StageFieldManager : Behaviour
             if (clip.Asset is Timeline.BossClip boss && !fences.ContainsKey(boss.bossType)) fences[boss.bossType] = MakeFence(boss.bossType);
     }
 
-    static BossFence MakeFence(BossType bossType) =>
+    static BossFence NewFence(BossType bossType) =>
         (Enemy.EnemiesSpawner.instance?.Bosses ?? BossesCatalogue.Default).GetBossfight(bossType)?.fence() ?? new CircleFence(BossKind.DefaultRadius, BossKind.DefaultLinkDistance);
 
     /// <summary>The fence of a boss kind (made on first use for a kind the timeline did not name).</summary>
@@ -58,6 +60,13 @@ public class StageFieldManager : Behaviour
     {
         if (!fences.TryGetValue(bossType, out var f)) fences[bossType] = f = MakeFence(bossType);
         return f;
+    }
+
+    BossFence MakeFence(BossType bossType)
+    {
+        var fence = NewFence(bossType);
+        view?.Watch(fence);
+        return fence;
     }
 
     /// <summary>Raises the fence of <paramref name="bossType"/> where the field places the fight and returns the fight's centre.</summary>

@@ -55,3 +55,43 @@ public sealed class BossCatalogueTests : EngineTest
         Assert.Equal(Enum.GetValues<BossType>().Length, db.BossfightsCount);
     }
 }
+
+public sealed class StageBossClipTests : EngineTest
+{
+    readonly Runtime rt = GameRuntime.Create();
+
+    protected override void Cleanup() => rt.Dispose();
+
+    [Fact]
+    public void EveryStageHasABossFightAndTheStagesBetweenThemCallEveryBossKind()
+    {
+        var stages = Vantrel.Shell.StagesCatalogue.Load();
+        var called = new HashSet<BossType>();
+        for (int i = 0; i < stages.StagesCount; i++)
+        {
+            var tracks = new List<Vantrel.Timeline.BossTrack>();
+            stages.GetStage(i).Timeline.FindTracks(tracks);
+            var clips = tracks.SelectMany(t => t.Clips).Select(c => c.Asset).OfType<Vantrel.Timeline.BossClip>().ToList();
+            Assert.NotEmpty(clips);
+            foreach (var clip in clips)
+            {
+                called.Add(clip.bossType);
+                Assert.True(clip.bossUIWarningDuration > 0f && clip.bossRedCircleSpawnDuration + clip.bossRedCircleStayDuration > 0f);
+            }
+        }
+        Assert.Equal(Enum.GetValues<BossType>().ToHashSet(), called);
+    }
+
+    [Fact]
+    public void ABossClipReadsItsValuesAndKeepsTheDefaultsForTheRest()
+    {
+        var result = TimelineLoader.Parse("""
+            { "name": "T", "duration": 30, "tracks": [ { "type": "BossTrack", "name": "Bosses", "clips": [
+              { "type": "BossClip", "name": "a", "start": 5, "duration": 10, "fields": { "bossType": "Void", "warningDuration": 3, "shouldSpawnChest": true } },
+              { "type": "BossClip", "name": "b", "start": 20, "duration": 5 } ] } ] }
+            """, "t.json", Vantrel.Timeline.StageTimelineKinds.Registry);
+        var clips = result.Timeline!.Tracks[0].Clips.Select(c => (Vantrel.Timeline.BossClip)c.Asset).ToList();
+        Assert.Equal((BossType.Void, 3f, 1f, 2f, true), (clips[0].bossType, clips[0].bossUIWarningDuration, clips[0].bossRedCircleSpawnDuration, clips[0].bossRedCircleStayDuration, clips[0].shouldSpawnChest));
+        Assert.Equal((BossType.Mask, 2f, new System.Numerics.Vector2(0f, 1.5f), false), (clips[1].bossType, clips[1].bossUIWarningDuration, clips[1].bossSpawnOffsetFromPlayer, clips[1].shouldSpawnChest));
+    }
+}

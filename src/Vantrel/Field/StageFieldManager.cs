@@ -25,6 +25,9 @@ public class StageFieldManager : Behaviour
     readonly Dictionary<BossType, BossFence> fences = new();
     BossFenceView? view;
 
+    /// <summary>What draws the posts of the fences (made with the first fence).</summary>
+    public BossFenceView? FenceView => view;
+
     /// <summary>The fence of the boss fight in progress, or null.</summary>
     public IBossFence? Fence => fence;
 
@@ -44,7 +47,6 @@ public class StageFieldManager : Behaviour
     void PrepareFences(TimelinePlayer? director)
     {
         fences.Clear();
-        view ??= new GameObject("Boss Fence").AddComponent<BossFenceView>();
         var tracks = new List<Timeline.BossTrack>();
         director?.Asset?.FindTracks(tracks);
         foreach (var track in tracks)
@@ -65,7 +67,8 @@ public class StageFieldManager : Behaviour
     BossFence MakeFence(BossType bossType)
     {
         var fence = NewFence(bossType);
-        view?.Watch(fence);
+        view ??= new GameObject("Boss Fence").AddComponent<BossFenceView>();
+        view.Watch(fence);
         return fence;
     }
 

@@ -1,6 +1,7 @@
 using Vantrel.Abilities;
 using Vantrel.Auras;
 using Vantrel.Abilities.Volley;
+using Vantrel.Boss;
 using Vantrel.Catalogues.Bodies;
 using Vantrel.Drop;
 using Vantrel.Enemy;
@@ -110,4 +111,13 @@ public static class Kinds
         .Register(nameof(DropType.Food), DropKind.Food(DropType.Food))
         .Register(nameof(DropType.Coin), DropKind.Coin(DropType.Coin))
         .Register(nameof(DropType.Chest), DropKind.Chest(DropType.Chest));
+
+    /// <summary>Kinds of boss, by their <see cref="BossType"/> names; the catalogue has one entry of each.</summary>
+    public static KindRegistry<BossfightData> Bosses { get; } = new KindRegistry<BossfightData>("boss")
+        .Register(nameof(BossType.Mask), BossKind.Reader(BossType.Mask))
+        .Register(nameof(BossType.MegaSlime), BossKind.Reader(BossType.MegaSlime))
+        .Register(nameof(BossType.QueenWasp), BossKind.Reader(BossType.QueenWasp))
+        .Register(nameof(BossType.Crab), BossKind.Reader(BossType.Crab))
+        .Register(nameof(BossType.Void), BossKind.Reader(BossType.Void))
+        .Register(nameof(BossType.Bell), BossKind.Reader(BossType.Bell));
 }

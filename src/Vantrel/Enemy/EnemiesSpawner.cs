@@ -1,4 +1,5 @@
 using Vantrel.Shell;
+using Vantrel.Boss;
 using System.Numerics;
 using Vantrel.Currency;
 using Vantrel.Engine;
@@ -165,6 +166,37 @@ public sealed class EnemiesSpawner : Behaviour
         enemies.Add(enemy);
         EnemiesSpawned++;
         if (enemies.Count > EnemiesAliveMax) EnemiesAliveMax = enemies.Count;
+    }
+
+    /// <summary>The boss catalogue: the one set in the scene, else the shipped one.</summary>
+    public BossfightDatabase? bosses;
+    public BossfightDatabase Bosses => bosses ??= BossesCatalogue.Default;
+
+    /// <summary>The boss fights of this run so far, in the order they began.</summary>
+    public List<BossFightRecord> BossFights { get; } = new();
+
+    public BossfightData? GetBossData(BossType bossType) => Bosses.GetBossfight(bossType);
+
+    /// <summary>
+    /// Makes the boss of <paramref name="bossType"/> at a point and plays it; its rewards drop when it dies,
+    /// before <paramref name="onBossDied"/> hears. Null (reported) when the catalogue has no such boss.
+    /// </summary>
+    public EnemyBehavior? SpawnBoss(BossType bossType, Vector2 position, Action<EnemyBehavior>? onBossDied = null)
+    {
+        var data = GetBossData(bossType);
+        if (data == null)
+        {
+            Log.Error($"{BossesCatalogue.FileName}: no boss '{bossType}'; the fight has no boss.");
+            return null;
+        }
+        var go = data.boss.Template.Instantiate();
+        go.Name = $"Boss {bossType}";
+        var body = go.GetComponentInChildren<EnemyBody>();
+        if (body != null) body.Transform.LocalScale = new Vector3(data.scale, data.scale, 1f);
+        var boss = go.GetComponent<EnemyBehavior>()!;
+        boss.SetData(data.boss);
+        AddBoss(boss, position, onBossDied);
+        return boss;
     }
 
     /// <summary>Adds a boss (made by the boss fight) to the living list at a point, and plays it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Boss;
 using Vantrel.Engine;
 using Vantrel.Shared;
 using Vantrel.Shell;
@@ -21,6 +22,11 @@ public class StageFieldManager : Behaviour
 
     public IFieldBehavior? field;
     IBossFence? fence;
+    readonly Dictionary<BossType, BossFence> fences = new();
+    BossFenceView? view;
+
+    /// <summary>What draws the posts of the fences (made with the first fence).</summary>
+    public BossFenceView? FenceView => view;
 
     /// <summary>The fence of the boss fight in progress, or null.</summary>
     public IBossFence? Fence => fence;
@@ -34,8 +40,40 @@ public class StageFieldManager : Behaviour
     {
         field = FieldShapes.Create(stageData.StageType);
         field.Init(stageData.StageFieldData, stageData.SpawnProp);
-        // The fences of the timeline's bosses are prepared here once bosses exist.
+        PrepareFences(director);
     }
+
+    /// <summary>The fences of the bosses the timeline's boss clips call, one per boss kind, from the boss catalogue.</summary>
+    void PrepareFences(TimelinePlayer? director)
+    {
+        fences.Clear();
+        var tracks = new List<Timeline.BossTrack>();
+        director?.Asset?.FindTracks(tracks);
+        foreach (var track in tracks)
+        foreach (var clip in track.Clips)
+            if (clip.Asset is Timeline.BossClip boss && !fences.ContainsKey(boss.bossType)) fences[boss.bossType] = MakeFence(boss.bossType);
+    }
+
+    static BossFence NewFence(BossType bossType) =>
+        (Enemy.EnemiesSpawner.instance?.Bosses ?? BossesCatalogue.Default).GetBossfight(bossType)?.fence() ?? new CircleFence(BossKind.DefaultRadius, BossKind.DefaultLinkDistance);
+
+    /// <summary>The fence of a boss kind (made on first use for a kind the timeline did not name).</summary>
+    public BossFence GetFence(BossType bossType)
+    {
+        if (!fences.TryGetValue(bossType, out var f)) fences[bossType] = f = MakeFence(bossType);
+        return f;
+    }
+
+    BossFence MakeFence(BossType bossType)
+    {
+        var fence = NewFence(bossType);
+        view ??= new GameObject("Boss Fence").AddComponent<BossFenceView>();
+        view.Watch(fence);
+        return fence;
+    }
+
+    /// <summary>Raises the fence of <paramref name="bossType"/> where the field places the fight and returns the fight's centre.</summary>
+    public Vector2 SpawnFence(BossType bossType, Vector2 offset) => SpawnFence(GetFence(bossType), offset);
 
     /// <summary>Raises <paramref name="bossFence"/> for a fight placed by the field and returns the fight's centre.</summary>
     public Vector2 SpawnFence(IBossFence bossFence, Vector2 offset)

@@ -16,7 +16,7 @@ public static class StageTimelineKinds
 
     public static TimelineTypeRegistry Registry { get; } = new TimelineTypeRegistry()
         .RegisterTrack(BossTrackName, _ => new BossTrack())
-        .RegisterClip(BossClipName, _ => new BossClip())
+        .RegisterClip(BossClipName, BossClip.Read)
         // A wave track without an enemy type is a mistake, not a crowd of pumpkins.
         .RegisterTrack(WaveTrackName, f => new WaveTrack(f.Has("enemyType") ? f.GetEnum<EnemyType>("enemyType") : throw f.Error("enemyType", "missing; a wave track needs the enemy type it spawns.")))
         .RegisterClip(nameof(BurstWave), BurstWave.Read)

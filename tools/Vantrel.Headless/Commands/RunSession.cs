@@ -166,7 +166,24 @@ public sealed class RunSession : IDisposable
         {
             Abilities = HeldAbilities(),
             DamageByAbility = DamageByAbility(),
+            BossFights = BossFights(spawner, result),
         };
+    }
+
+    /// <summary>The run's boss fights in the order they began: the boss, when it began, and who died ("boss", "player", or "none" yet).</summary>
+    static List<BossFight> BossFights(Vantrel.Enemy.EnemiesSpawner? spawner, string result)
+    {
+        var list = new List<BossFight>();
+        if (spawner == null) return list;
+        var fights = spawner.BossFights;
+        for (int i = 0; i < fights.Count; i++)
+        {
+            var f = fights[i];
+            bool last = i == fights.Count - 1;
+            string died = f.bossDied ? "boss" : last && result == "failed" ? "player" : "none";
+            list.Add(new BossFight(f.kind.ToString(), Math.Round(f.beganAt, 3), died));
+        }
+        return list;
     }
 
     /// <summary>The damage each ability's attacks dealt in this run (HP the enemies lost), rounded to tenths, by type name.</summary>
@@ -213,7 +230,13 @@ public sealed record RunReport(
 
     // Damage dealt, by the ability whose attacks dealt it.
     public IReadOnlyDictionary<string, double> DamageByAbility { get; init; } = new Dictionary<string, double>();
+
+    // Boss fights.
+    public IReadOnlyList<BossFight> BossFights { get; init; } = [];
 }
+
+/// <summary>A boss fight of a headless run: the boss kind, the timeline second it began, and who died in it.</summary>
+public sealed record BossFight(string Kind, double BeganAt, string Died);
 
 /// <summary>An ability held at the end of a headless run, with its level from 1.</summary>
 public sealed record HeldAbility(string Type, int Level);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Vantrel.Abilities;
+using Vantrel.Boss;
+using Vantrel.Enemy;
 using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Experience;
@@ -49,6 +51,8 @@ public class GameScreenBehavior : Behaviour
     public float additionalTopSafeAreaPadding;
     public CanvasGroup? bossfightWarning;
     public GameObject? bossHealthbar;
+    /// <summary>The bar's name, fill and fades; without it the host is only switched on and off.</summary>
+    public BossfightHealthbarBehavior? bossHealthbarBar;
     public Text? killsText;
 
     /// <summary>Raised when the player asks for a new draw of the level-up offer.</summary>
@@ -255,11 +259,25 @@ public class GameScreenBehavior : Behaviour
         FadeTop(0f);
     }
 
-    public void ShowBossHealthBar() => bossHealthbar?.SetActive(true);
+    /// <summary>The boss's bar, full and with the boss's name, fades in.</summary>
+    public void ShowBossHealthBar(BossfightData? data = null)
+    {
+        if (bossHealthbarBar == null)
+        {
+            bossHealthbar?.SetActive(true);
+            return;
+        }
+        bossHealthbarBar.Init(data);
+        bossHealthbarBar.Show();
+    }
+
+    /// <summary>The bar follows <paramref name="boss"/>'s HP until it dies.</summary>
+    public void LinkBossToHealthbar(EnemyBehavior boss) => bossHealthbarBar?.SetBoss(boss);
 
     public void HideBossHealthbar()
     {
-        bossHealthbar?.SetActive(false);
+        if (bossHealthbarBar != null) bossHealthbarBar.Hide();
+        else bossHealthbar?.SetActive(false);
         FadeTop(1f);
     }
 

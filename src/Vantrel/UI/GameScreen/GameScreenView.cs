@@ -43,6 +43,15 @@ public static class GameScreenView
         ShellUI.Label("Text", warning.Transform, "首领来袭!", 44, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 80), color: Color.FromHex(0xFFD6D6)).Bold = true;
         warning.GameObject.SetActive(false);
         var bossBar = ShellUI.Box("Boss Healthbar", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(640, 40));
+        var bar = bossBar.GameObject.AddComponent<BossfightHealthbarBehavior>();
+        bar.canvasGroup = bossBar.GameObject.AddComponent<CanvasGroup>();
+        bar.canvasGroup.BlocksRaycasts = false;
+        ShellUI.Solid(ShellUI.Fill("Back", bossBar.Transform), new Color(0.08f, 0.03f, 0.1f, 0.85f)).RaycastTarget = false;
+        var fill = ShellUI.Fill("Fill", bossBar.Transform);
+        fill.SizeDelta = new Vector2(-8, -8);
+        ShellUI.Solid(fill, new Color(0.82f, 0.1f, 0.18f, 1f)).RaycastTarget = false;
+        bar.fill = fill;
+        bar.bossNameLabel = ShellUI.Label("Name", bossBar.Transform, "", 24, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 36));
         bossBar.GameObject.SetActive(false);
 
         var screen = canvas.GameObject.AddComponent<GameScreenBehavior>();
@@ -58,6 +67,7 @@ public static class GameScreenView
         screen.killsText = kills;
         screen.bossfightWarning = warningGroup;
         screen.bossHealthbar = bossBar.GameObject;
+        screen.bossHealthbarBar = bar;
         var levelUp = AbilitiesWindowView.Build();
         screen.abilitiesWindow = levelUp.Window;
         screen.blackgroundTint = levelUp.Tint;

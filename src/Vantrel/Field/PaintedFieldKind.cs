@@ -38,6 +38,7 @@ public static class PaintedFieldKind
         }
         if (field.backgroundPrefabs.Count == 0)
             foreach (var variant in FieldArt.Variants) field.backgroundPrefabs.Add(Chunk(look, variant));
+        AddBorders(field, look);
 
         foreach (var p in e.List("props", required: false))
         {
@@ -73,6 +74,7 @@ public static class PaintedFieldKind
         var look = FieldArt.Looks[0];
         var field = new StageFieldData { name = "plain meadow" };
         foreach (var variant in FieldArt.Variants) field.backgroundPrefabs.Add(Chunk(look, variant));
+        AddBorders(field, look);
         return field;
     }
 
@@ -87,6 +89,32 @@ public static class PaintedFieldKind
             renderer.SortingLayerName = GameLayers.Sorting.Ground;
             renderer.Size = new Vector2(FieldArt.ChunkWorldSize, FieldArt.ChunkWorldSize);
             go.AddComponent<StageChunkBehavior>().sprite = renderer;
+        });
+    }
+
+    /// <summary>The look's border and corner tiles, which frame the field when the stage is bounded.</summary>
+    static void AddBorders(StageFieldData field, FieldArt.FieldLook look)
+    {
+        field.topPrefab = Border(look, "top");
+        field.bottomPrefab = Border(look, "bottom");
+        field.leftPrefab = Border(look, "left");
+        field.rightPrefab = Border(look, "right");
+        field.topLeftPrefab = Border(look, "top left");
+        field.topRightPrefab = Border(look, "top right");
+        field.bottomLeftPrefab = Border(look, "bottom left");
+        field.bottomRightPrefab = Border(look, "bottom right");
+    }
+
+    /// <summary>A border tile: its picture on the ground layer, exactly one chunk in size.</summary>
+    public static ObjectTemplate Border(FieldArt.FieldLook look, string side)
+    {
+        string sprite = FieldBorderArt.BorderName(look.Name, side);
+        return new ObjectTemplate($"Field Border {look.Name} {side}", go =>
+        {
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.SortingLayerName = GameLayers.Sorting.Ground;
+            renderer.Size = new Vector2(FieldArt.ChunkWorldSize, FieldArt.ChunkWorldSize);
         });
     }
 

@@ -42,7 +42,7 @@ public sealed class BoundedFieldTests : FieldFixture
         go.AddComponent<StageChunkBehavior>().sprite = r;
     });
 
-    static StageFieldData Bordered(float w = ChunkSize, float h = ChunkSize, bool borders = true)
+    internal static StageFieldData Bordered(float w = ChunkSize, float h = ChunkSize, bool borders = true)
     {
         var data = new StageFieldData { name = "bordered" };
         data.backgroundPrefabs.Add(Sized("Chunk", w, h));

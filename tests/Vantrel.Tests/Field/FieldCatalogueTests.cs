@@ -14,7 +14,7 @@ public sealed class FieldCatalogueTests : EngineTest
     protected override void Cleanup() => rt.Dispose();
 
     [Fact]
-    public void EveryStageNamesAShippedFieldWhoseChunksAndPropsAreDrawnOnOnePage()
+    public void EveryStageNamesAShippedFieldWhoseChunksPropsAndBordersAreDrawnOnOnePage()
     {
         Log.Clear();
         var fields = FieldsCatalogue.Load();
@@ -31,7 +31,11 @@ public sealed class FieldCatalogueTests : EngineTest
             Assert.True(field.propChances.Count >= 3, $"{stage.DisplayName} has too few props");
             // The stage's ground and props share a page, so the field draws from one texture.
             var pages = new HashSet<int>();
-            foreach (var template in field.GetBackgroundPrefabs().Concat(field.propChances.Select(p => p.prefab!)))
+            // So do the border and corner tiles that frame it when the stage is bounded.
+            var borders = new[] { field.topPrefab, field.bottomPrefab, field.leftPrefab, field.rightPrefab,
+                field.topLeftPrefab, field.topRightPrefab, field.bottomLeftPrefab, field.bottomRightPrefab };
+            Assert.All(borders, b => Assert.NotNull(b));
+            foreach (var template in field.GetBackgroundPrefabs().Concat(field.propChances.Select(p => p.prefab!)).Concat(borders.Select(b => b!)))
             {
                 var go = template.Instantiate();
                 var sprite = go.GetComponent<SpriteRenderer>()!;

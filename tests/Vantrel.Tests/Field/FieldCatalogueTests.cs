@@ -94,6 +94,29 @@ public sealed class FieldCatalogueTests : EngineTest
         }
     }
 
+    [Theory]
+    // "chunkSize" as written (null: left out), whether it is refused, and the size of every chunk and border tile.
+    [InlineData(null, false, 10f)]
+    [InlineData("20", false, 20f)]
+    [InlineData("5", true, 10f)]
+    [InlineData("400", true, 10f)]
+    public void ChunksAndBorderTilesShareTheFieldsChunkSize(string? chunkSize, bool refused, float size)
+    {
+        Log.Clear();
+        if (refused) log.Expect("fields[0].chunkSize");
+        string entry = "\"name\": \"F\", \"kind\": \"painted\", \"look\": \"frost\", \"chunks\": [\"plain\"]" + (chunkSize == null ? "" : $", \"chunkSize\": {chunkSize}");
+        var field = Assert.Single(FieldsCatalogue.Parse("{ \"fields\": [ {" + entry + "} ] }").fields);
+        Assert.Equal(refused ? 1 : 0, LogLines.Errors.Length);
+        var templates = field.GetBackgroundPrefabs().Concat(new[] { field.topPrefab!, field.bottomPrefab!, field.leftPrefab!, field.rightPrefab!,
+            field.topLeftPrefab!, field.topRightPrefab!, field.bottomLeftPrefab!, field.bottomRightPrefab! });
+        foreach (var template in templates)
+        {
+            var go = template.Instantiate();
+            Assert.Equal(new System.Numerics.Vector2(size, size), go.GetComponent<SpriteRenderer>()!.Size);
+            GameObject.DestroyImmediate(go);
+        }
+    }
+
     [Fact]
     public void AStageNamingAnUnknownFieldIsPlayedOnTheFirstField()
     {

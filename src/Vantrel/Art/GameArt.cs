@@ -71,6 +71,7 @@ public static class GameArt
                 jobs.Add(new(FieldArt.GroupName(look.Name), false, g => FieldArt.DrawChunk(g, look, variant)));
             }
             jobs.Add(new(FieldArt.GroupName(look.Name), false, g => FieldArt.DrawProps(g, look)));
+            jobs.Add(new(FieldArt.GroupName(look.Name), false, g => FieldBorderArt.DrawBorders(g, look)));
         }
         return jobs;
     }

@@ -24,6 +24,8 @@ public static class PaintedFieldKind
             look = FieldArt.Looks[0];
         }
         var field = new StageFieldData { name = e.String("name", look.Name) };
+        // A larger chunk shows the same picture stretched: for a rectangle field that must be roomier than the view.
+        float size = e.Float("chunkSize", FieldArt.ChunkWorldSize, FieldArt.ChunkWorldSize, 4f * FieldArt.ChunkWorldSize, required: false);
 
         var variants = e.List("chunks", instead: "every chunk of the look is used");
         foreach (var v in variants)
@@ -34,10 +36,11 @@ public static class PaintedFieldKind
                 v.Reject($"unknown chunk '{variant}' (known: {string.Join(", ", FieldArt.Variants)})", "it is left out");
                 continue;
             }
-            field.backgroundPrefabs.Add(Chunk(look, variant));
+            field.backgroundPrefabs.Add(Chunk(look, variant, size));
         }
         if (field.backgroundPrefabs.Count == 0)
-            foreach (var variant in FieldArt.Variants) field.backgroundPrefabs.Add(Chunk(look, variant));
+            foreach (var variant in FieldArt.Variants) field.backgroundPrefabs.Add(Chunk(look, variant, size));
+        AddBorders(field, look, size);
 
         foreach (var p in e.List("props", required: false))
         {
@@ -72,12 +75,13 @@ public static class PaintedFieldKind
     {
         var look = FieldArt.Looks[0];
         var field = new StageFieldData { name = "plain meadow" };
-        foreach (var variant in FieldArt.Variants) field.backgroundPrefabs.Add(Chunk(look, variant));
+        foreach (var variant in FieldArt.Variants) field.backgroundPrefabs.Add(Chunk(look, variant, FieldArt.ChunkWorldSize));
+        AddBorders(field, look, FieldArt.ChunkWorldSize);
         return field;
     }
 
     /// <summary>A chunk: the ground picture on the ground layer, exactly one chunk in size.</summary>
-    public static ObjectTemplate Chunk(FieldArt.FieldLook look, string variant)
+    public static ObjectTemplate Chunk(FieldArt.FieldLook look, string variant, float size = FieldArt.ChunkWorldSize)
     {
         string sprite = FieldArt.ChunkName(look.Name, variant);
         return new ObjectTemplate($"Field Chunk {look.Name} {variant}", go =>
@@ -85,8 +89,34 @@ public static class PaintedFieldKind
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.Sprite = sprite;
             renderer.SortingLayerName = GameLayers.Sorting.Ground;
-            renderer.Size = new Vector2(FieldArt.ChunkWorldSize, FieldArt.ChunkWorldSize);
+            renderer.Size = new Vector2(size, size);
             go.AddComponent<StageChunkBehavior>().sprite = renderer;
+        });
+    }
+
+    /// <summary>The look's border and corner tiles, which frame the field when the stage is bounded.</summary>
+    static void AddBorders(StageFieldData field, FieldArt.FieldLook look, float size)
+    {
+        field.topPrefab = Border(look, "top", size);
+        field.bottomPrefab = Border(look, "bottom", size);
+        field.leftPrefab = Border(look, "left", size);
+        field.rightPrefab = Border(look, "right", size);
+        field.topLeftPrefab = Border(look, "top left", size);
+        field.topRightPrefab = Border(look, "top right", size);
+        field.bottomLeftPrefab = Border(look, "bottom left", size);
+        field.bottomRightPrefab = Border(look, "bottom right", size);
+    }
+
+    /// <summary>A border tile: its picture on the ground layer, exactly one chunk in size.</summary>
+    public static ObjectTemplate Border(FieldArt.FieldLook look, string side, float size = FieldArt.ChunkWorldSize)
+    {
+        string sprite = FieldBorderArt.BorderName(look.Name, side);
+        return new ObjectTemplate($"Field Border {look.Name} {side}", go =>
+        {
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.SortingLayerName = GameLayers.Sorting.Ground;
+            renderer.Size = new Vector2(size, size);
         });
     }
 

@@ -169,11 +169,14 @@ public sealed class EndlessFieldTests : FieldFixture
         AssertViewCovered();
     }
 
-    [Fact]
-    public void BoundedStageTypesArePlayedOnEndlessGroundUntilTheirShapesExist()
+    [Theory]
+    [InlineData(StageType.Endless, typeof(EndlessFieldBehavior))]
+    [InlineData(StageType.VerticalEndless, typeof(VerticalFieldBehavior))]
+    [InlineData(StageType.HorizontalEndless, typeof(HorizontalFieldBehavior))]
+    [InlineData(StageType.Rect, typeof(RectFieldBehavior))]
+    public void EachStageTypeIsPlayedOnItsOwnFieldShape(StageType type, Type shape)
     {
-        Start(Field(), type: StageType.Rect);
-        Assert.IsType<EndlessFieldBehavior>(manager.field);
-        AssertViewCovered();
+        Start(Field(), type: type);
+        Assert.IsType(shape, manager.field);
     }
 }

@@ -14,7 +14,7 @@ public sealed class FieldCatalogueTests : EngineTest
     protected override void Cleanup() => rt.Dispose();
 
     [Fact]
-    public void EveryStageNamesAShippedFieldWhoseChunksAndPropsAreDrawnOnOnePage()
+    public void EveryStageNamesAShippedFieldWhoseChunksPropsAndBordersAreDrawnOnOnePage()
     {
         Log.Clear();
         var fields = FieldsCatalogue.Load();
@@ -31,7 +31,11 @@ public sealed class FieldCatalogueTests : EngineTest
             Assert.True(field.propChances.Count >= 3, $"{stage.DisplayName} has too few props");
             // The stage's ground and props share a page, so the field draws from one texture.
             var pages = new HashSet<int>();
-            foreach (var template in field.GetBackgroundPrefabs().Concat(field.propChances.Select(p => p.prefab!)))
+            // So do the border and corner tiles that frame it when the stage is bounded.
+            var borders = new[] { field.topPrefab, field.bottomPrefab, field.leftPrefab, field.rightPrefab,
+                field.topLeftPrefab, field.topRightPrefab, field.bottomLeftPrefab, field.bottomRightPrefab };
+            Assert.All(borders, b => Assert.NotNull(b));
+            foreach (var template in field.GetBackgroundPrefabs().Concat(field.propChances.Select(p => p.prefab!)).Concat(borders.Select(b => b!)))
             {
                 var go = template.Instantiate();
                 var sprite = go.GetComponent<SpriteRenderer>()!;
@@ -87,6 +91,29 @@ public sealed class FieldCatalogueTests : EngineTest
         {
             Assert.InRange(p.maxAmount, 1, 64);
             Assert.InRange(p.chance, 0f, 100f);
+        }
+    }
+
+    [Theory]
+    // "chunkSize" as written (null: left out), whether it is refused, and the size of every chunk and border tile.
+    [InlineData(null, false, 10f)]
+    [InlineData("20", false, 20f)]
+    [InlineData("5", true, 10f)]
+    [InlineData("400", true, 10f)]
+    public void ChunksAndBorderTilesShareTheFieldsChunkSize(string? chunkSize, bool refused, float size)
+    {
+        Log.Clear();
+        if (refused) log.Expect("fields[0].chunkSize");
+        string entry = "\"name\": \"F\", \"kind\": \"painted\", \"look\": \"frost\", \"chunks\": [\"plain\"]" + (chunkSize == null ? "" : $", \"chunkSize\": {chunkSize}");
+        var field = Assert.Single(FieldsCatalogue.Parse("{ \"fields\": [ {" + entry + "} ] }").fields);
+        Assert.Equal(refused ? 1 : 0, LogLines.Errors.Length);
+        var templates = field.GetBackgroundPrefabs().Concat(new[] { field.topPrefab!, field.bottomPrefab!, field.leftPrefab!, field.rightPrefab!,
+            field.topLeftPrefab!, field.topRightPrefab!, field.bottomLeftPrefab!, field.bottomRightPrefab! });
+        foreach (var template in templates)
+        {
+            var go = template.Instantiate();
+            Assert.Equal(new System.Numerics.Vector2(size, size), go.GetComponent<SpriteRenderer>()!.Size);
+            GameObject.DestroyImmediate(go);
         }
     }
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Field;
 
 namespace Vantrel.Boss;
 
 /// <summary>A circle of posts; the first stands straight above the centre, the others follow counter-clockwise.</summary>
-public sealed class CircleFence : BossFence
+public sealed class CircleFence : BossFence, ICircleBossFence
 {
     const float TwoPi = 6.2831855f;
     readonly float radius;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Field;
 
 namespace Vantrel.Boss;
 
@@ -7,7 +8,7 @@ namespace Vantrel.Boss;
 /// A rectangle of posts. Each side starts at its lower or left corner and stops one spacing short of the
 /// far corner, so the corners are not doubled.
 /// </summary>
-public sealed class RectFence : BossFence
+public sealed class RectFence : BossFence, IRectBossFence
 {
     readonly float width, height;
 

@@ -260,6 +260,22 @@ public sealed class BoundedFieldTests : FieldFixture
         Assert.Equal(new Vector2(0f, cy), centre);
     }
 
+    [Fact]
+    public void TheBossFencesThemselvesAreFittedToTheStripAndRestoredWhenTheyComeDown()
+    {
+        Start(Bordered(10f, 4f), spawnProp: false, type: StageType.VerticalEndless);
+        var strip = (StripFieldBehavior)manager.field!;
+        var round = new Vantrel.Boss.CircleFence(3f, 1f);
+        strip.GetBossSpawnPosition(round, new Vector2(0f, 1.5f), new Vector2(1f, 7f));
+        Assert.Equal(5.5f, round.Radius, 4);
+        round.ResetRadiusOverride();
+        Assert.Equal(3f, round.Radius, 4);
+
+        var box = new Vantrel.Boss.RectFence(5f, 4f, 1f);
+        strip.GetBossSpawnPosition(box, new Vector2(0f, 1.5f), new Vector2(3f, 7f));
+        Assert.Equal(11f, box.Width, 4);
+    }
+
     [Theory]
     // strip height, fence radius, radius after fitting, player y, offset y, expected centre y (the offset is a height on the strip).
     [InlineData(10f, 3f, 5.5f, 1f, 1.5f, 1.5f)]

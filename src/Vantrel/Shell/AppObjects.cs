@@ -33,6 +33,7 @@ public static class AppObjects
         Button.Clicked = ButtonClickSound.Play;
 
         new GameObject("Vibration Manager").AddComponent<Vibration.VibrationManager>();
+        new GameObject("Advertising").AddComponent<Advertising.AdvertisingModule>();
 
         InputManager.RegisterWithGameController = GameController.RegisterInputManager;
         InputManagerBuilder.EnsureCreated();

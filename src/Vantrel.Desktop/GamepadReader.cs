@@ -54,6 +54,13 @@ public sealed class GamepadReader
                 Log.Info($"Gamepad {i + 1} connected: {name}.");
                 rumbleSent[i] = (0f, 0f);
             }
+            // Without focus the pad reads neutral and stops rumbling, or a rumble begun just before would run on.
+            var want = hasFocus && realTime < slot.RumbleUntil ? (slot.RumbleLow, slot.RumbleHigh) : (0f, 0f);
+            if (want != rumbleSent[i])
+            {
+                rumbleSent[i] = want;
+                try { GamePad.SetVibration(i, want.Item1, want.Item2); } catch (Exception) { }
+            }
             if (!hasFocus) { slot.LeftStick = slot.RightStick = NVector2.Zero; slot.LeftTrigger = slot.RightTrigger = 0f; slot.Buttons = GamepadButton.None; continue; }
 
             var sticks = state.ThumbSticks;
@@ -64,13 +71,6 @@ public sealed class GamepadReader
             var buttons = GamepadButton.None;
             foreach (var (xna, engine) in buttonMap) if (state.IsButtonDown(xna)) buttons |= engine;
             slot.Buttons = buttons;
-
-            var want = realTime < slot.RumbleUntil ? (slot.RumbleLow, slot.RumbleHigh) : (0f, 0f);
-            if (want != rumbleSent[i])
-            {
-                rumbleSent[i] = want;
-                try { GamePad.SetVibration(i, want.Item1, want.Item2); } catch (Exception) { }
-            }
         }
     }
 }

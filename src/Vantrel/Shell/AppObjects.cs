@@ -8,8 +8,8 @@ using Vantrel.Upgrades;
 namespace Vantrel.Shell;
 
 /// <summary>
-/// Builds the app-wide managers that the main-menu scene brings: the save manager, the audio manager
-/// and the game controller with the currencies and upgrades managers. Every main-menu load builds them again; the
+/// Builds the app-wide managers that the main-menu scene brings: the save manager, the audio manager,
+/// the vibration manager and the game controller with the currencies and upgrades managers. Every main-menu load builds them again; the
 /// ones from the first load stay and the new ones remove themselves.
 /// </summary>
 public static class AppObjects
@@ -31,6 +31,9 @@ public static class AppObjects
         var audio = new GameObject("Audio Manager").AddComponent<AudioManager>();
         audio.database = AudioCatalogue.Default;
         Button.Clicked = ButtonClickSound.Play;
+
+        new GameObject("Vibration Manager").AddComponent<Vibration.VibrationManager>();
+        new GameObject("Advertising").AddComponent<Advertising.AdvertisingModule>();
 
         InputManager.RegisterWithGameController = GameController.RegisterInputManager;
         InputManagerBuilder.EnsureCreated();

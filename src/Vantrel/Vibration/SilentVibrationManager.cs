@@ -4,7 +4,7 @@ using Vantrel.Shell;
 namespace Vantrel.Vibration;
 
 /// <summary>
-/// The vibration manager used until rumble exists: it vibrates nothing, but keeps the player's switch in
+/// The vibration manager answering before the real one has registered (or after it was destroyed): it vibrates nothing, but keeps the player's switch in
 /// the "Vibration" record. Each launch starts with vibration on, whatever was stored, so the first time
 /// it finds a record it switches it on. Without a save manager it remembers the switch for the launch.
 /// </summary>

@@ -27,6 +27,7 @@ public class ChestLineBehavior : Behaviour
     public float lineHeight = 300f;
     public float abilitiesSpacing = 92f;
     public float abilitiesSpeed = 1100f;
+    public float iconHalfSize = 32f;
     public const float SparkDuration = 0.2f;
 
     readonly List<AbilityData> scrolling = new();
@@ -96,9 +97,10 @@ public class ChestLineBehavior : Behaviour
                 iconCycle[k] = cycle;
                 icon.Sprite = scrolling[GameRandom.Range(0, scrolling.Count)].icon;
             }
-            bool inside = y <= lineHeight;
+            // Only icons wholly inside the strip show.
+            bool inside = y >= iconHalfSize && y <= lineHeight - iconHalfSize;
             icon.GameObject.SetActive(inside);
-            if (inside) icon.RectTransform.AnchoredPosition = new Vector2(0f, -y + abilitiesSpacing * 0.5f);
+            if (inside) icon.RectTransform.AnchoredPosition = new Vector2(0f, -y);
         }
     }
 

@@ -27,6 +27,8 @@ public class ChestWindowBehavior : Behaviour
     public RectTransform? windowRect;
     public Vector2 openedPosition, closedPosition;
     public readonly List<ChestLineBehavior> lines = new();
+    /// <summary>The distance between line centres; the lines in use are centred in the panel.</summary>
+    public float lineSpacing;
     public Text? coinsLabel;
     public Button? backgroundButton;
     public Button? takeButton;
@@ -72,6 +74,8 @@ public class ChestWindowBehavior : Behaviour
         for (int i = 0; i < lines.Count; i++)
         {
             if (i >= picks) { lines[i].GameObject.SetActive(false); continue; }
+            if (lineSpacing > 0f && lines[i].GameObject.GetComponent<RectTransform>() is { } slot)
+                slot.AnchoredPosition = new Vector2((i - (picks - 1) / 2f) * lineSpacing, slot.AnchoredPosition.Y);
             lines[i].Launch(abilities, selectedAbilities[i], timings.LineDuration(i), ChestTimings.LineStartDelay,
                 Pick(colorTiers, tierId, i, Color.White), Pick(pitchTiers, tierId, i, 1f));
         }

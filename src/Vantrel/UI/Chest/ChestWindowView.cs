@@ -42,11 +42,10 @@ public static class ChestWindowView
         window.root = root.GameObject;
 
         // The whole screen is the skip button; the tint is its picture.
+        ShellUI.Solid(ShellUI.Fill("Tint", root.Transform), ShellUI.Dim);
         var background = ShellUI.Fill("Background", root.Transform);
-        var tint = ShellUI.Solid(background, new Color(0.03f, 0.02f, 0.08f, 0.7f));
+        ShellUI.Solid(background, new Color(0f, 0f, 0f, 0f));
         var skip = background.GameObject.AddComponent<Button>();
-        skip.TargetGraphic = tint;
-        skip.Transition = SelectableTransition.None;
         skip.OnClick.AddListener(window.Skip);
         skip.Navigation = Navigation.Explicit();
         window.backgroundButton = skip;
@@ -60,7 +59,7 @@ public static class ChestWindowView
 
         float first = -(LineCount - 1) * (LineWidth + LineGap) / 2f;
         for (int i = 0; i < LineCount; i++)
-            window.lines.Add(BuildLine(panel.Transform, i, new Vector2(first + i * (LineWidth + LineGap), -90)));
+            window.lines.Add(BuildLine(panel.Transform, i, new Vector2(first + i * (LineWidth + LineGap), -96 - (LineHeight + 110) / 2f)));
 
         var coins = ShellUI.Box("Coins", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(200, 48));
         ShellUI.Sprite(ShellUI.Box("Coin", coins.Transform, new Vector2(0.5f, 0.5f), new Vector2(-58, 0), new Vector2(42, 42)), ShellArt.Coin);
@@ -74,6 +73,7 @@ public static class ChestWindowView
         take.Interactable = false;
         take.GameObject.SetActive(false);
 
+        window.lineSpacing = LineWidth + LineGap;
         window.colorTiers = Colors;
         window.pitchTiers = Pitches;
         root.GameObject.SetActive(false);
@@ -92,11 +92,12 @@ public static class ChestWindowView
         line.lineHeight = LineHeight;
         for (int k = 0; k < IconsPerLine; k++)
         {
-            var icon = ShellUI.Sprite(ShellUI.Box("Icon " + k, strip.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(76, 76)), ShellArt.Logo);
+            var icon = ShellUI.Sprite(ShellUI.Box("Icon " + k, strip.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(64, 64)), ShellArt.Logo);
             icon.GameObject.SetActive(false);
             line.icons.Add(icon);
         }
         line.abilitiesSpacing = LineHeight / (IconsPerLine - 1);
+        line.iconHalfSize = 32f;
 
         var spark = ShellUI.Sprite(ShellUI.Box("Spark", slot.Transform, new Vector2(0.5f, 1f), new Vector2(0, -LineHeight / 2f), new Vector2(170, 170)), ShellArt.Glow,
             new Color(1f, 0.95f, 0.7f, 0.9f));

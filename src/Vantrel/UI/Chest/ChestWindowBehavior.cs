@@ -3,6 +3,7 @@ using Vantrel.Abilities;
 using Vantrel.Audio;
 using Vantrel.Easing;
 using Vantrel.Engine;
+using Vantrel.Input;
 using Vantrel.Shared;
 using Vantrel.Shell;
 
@@ -85,7 +86,33 @@ public class ChestWindowBehavior : Behaviour
 
         IsAnimationPlaying = true;
         if (takeButton != null) { takeButton.Interactable = false; takeButton.GameObject.SetActive(false); }
+        SubscribeToInput();
         GameController.AudioManager.PlaySound(CHEST_WINDOW_POPUP_HASH, 1f, 1f);
+    }
+
+    /// <summary>Leaving the on-screen stick selects the skip button while the presentation plays, Take after.</summary>
+    void OnInputChanged(InputType previous, InputType current)
+    {
+        if (previous != InputType.UIJoystick || phase != Phase.Open) return;
+        if (IsAnimationPlaying) backgroundButton?.Select();
+        else if (TakeReady) takeButton!.Select();
+    }
+
+    IInputManager? subscribedInput;
+    Action<InputType, InputType>? inputChanged;
+
+    void SubscribeToInput()
+    {
+        if (subscribedInput != null) return;
+        inputChanged ??= OnInputChanged;
+        subscribedInput = GameController.InputManager;
+        if (subscribedInput != null) subscribedInput.onInputChanged += inputChanged;
+    }
+
+    void UnsubscribeFromInput()
+    {
+        if (subscribedInput != null && inputChanged != null) subscribedInput.onInputChanged -= inputChanged;
+        subscribedInput = null;
     }
 
     static T Pick<T>(T[][] byTier, int tier, int line, T fallback) =>
@@ -156,6 +183,7 @@ public class ChestWindowBehavior : Behaviour
         FadeMusic(out _, cacheMusicVolume);
         phase = Phase.Closing;
         closingTime = elapsed;
+        UnsubscribeFromInput();
     }
 
     void FinishPresentation(bool fadeTake)

@@ -1,6 +1,7 @@
 using Vantrel.Audio;
 using Vantrel.Easing;
 using Vantrel.Engine;
+using Vantrel.Input;
 using Vantrel.Player;
 using Vantrel.Shell;
 using Vantrel.Upgrades;
@@ -82,12 +83,14 @@ public class StageFailedScreen : Behaviour
             reviveAdsCount.Value = "x" + (limit?.Remaining ?? DailyReviveLimit.DefaultMaxCount);
         }
         onShown?.Invoke();
+        SubscribeToInput();
         var first = Offer == ReviveOffer.None ? exitButton : reviveButton;
         if (first != null) EasingManager.DoNextFrame(() => { if (first.IsActiveAndEnabled) first.Select(); });
     }
 
     public void Hide(Action? onFinish)
     {
+        UnsubscribeFromInput();
         void Done()
         {
             canvas?.SetActive(false);
@@ -145,7 +148,33 @@ public class StageFailedScreen : Behaviour
         if (left || hiding) return;
         left = true;
         ButtonClickSound.Play();
+        UnsubscribeFromInput();
         Time.TimeScale = 1f;
         StageController.ReturnToMainMenu();
+    }
+
+    /// <summary>Leaving the on-screen stick selects the revive button (or Exit when there is none).</summary>
+    void OnInputChanged(InputType previous, InputType current)
+    {
+        if (previous != InputType.UIJoystick || !IsShown) return;
+        var target = Offer == ReviveOffer.None ? exitButton : reviveButton;
+        target?.Select();
+    }
+
+    IInputManager? subscribedInput;
+    Action<InputType, InputType>? inputChanged;
+
+    void SubscribeToInput()
+    {
+        if (subscribedInput != null) return;
+        inputChanged ??= OnInputChanged;
+        subscribedInput = GameController.InputManager;
+        if (subscribedInput != null) subscribedInput.onInputChanged += inputChanged;
+    }
+
+    void UnsubscribeFromInput()
+    {
+        if (subscribedInput != null && inputChanged != null) subscribedInput.onInputChanged -= inputChanged;
+        subscribedInput = null;
     }
 }

@@ -22,7 +22,8 @@ namespace Vantrel.Shell;
 /// run too, in real seconds, so an end panel's button can be pressed),
 /// "quit:SECONDS" presses Quit (the question before quitting) and "next:SECONDS" the right stage arrow,
 /// in real seconds since the menu was built.
-/// "magnet:SECONDS" collects every magnet-affected drop on the field, as a picked-up magnet does.
+/// "magnet:SECONDS" collects every magnet-affected drop on the field, as a picked-up magnet does;
+/// "chest:SECONDS" opens a chest as a picked-up chest does.
 /// With any value, F5 hurts the player by a quarter of its max HP, F6 kills it, F7 ends the stage and
 /// F8 hurts every enemy by the player's damage. This is how a screenshot run shows a hit, the death or an
 /// end panel before enemies exist.
@@ -31,7 +32,7 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Press, Settings, Quit, Next, Upgrades, Characters, Back, Left, Right, Up, Down, HurtEnemies, Jump, Magnet, Experience }
+    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Press, Settings, Quit, Next, Upgrades, Characters, Back, Left, Right, Up, Down, HurtEnemies, Jump, Magnet, Experience, Chest }
 
     /// <summary>What the main menu's shortcuts press.</summary>
     public sealed record MenuActions(System.Action OpenSettings, System.Action PressQuit, System.Action NextStage,
@@ -75,13 +76,13 @@ public sealed class DeveloperActions : Behaviour
                 "gold" => parts.Length == 3 && numbers[1] >= 1f && numbers[1] <= 1_000_000f,
                 "xp" => parts.Length == 3 && numbers[1] > 0f && numbers[1] <= 1_000_000f,
                 "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next"
-                    or "upgrades" or "characters" or "back" or "press" or "left" or "right" or "up" or "down" or "magnet" => parts.Length == 2,
+                    or "upgrades" or "characters" or "back" or "press" or "left" or "right" or "up" or "down" or "magnet" or "chest" => parts.Length == 2,
                 "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, enemies:SECONDS:DAMAGE, time:SECONDS:T, gold:SECONDS:AMOUNT, xp:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, left/right/up/down:SECONDS, press:SECONDS, quit:SECONDS, next:SECONDS or magnet:SECONDS; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, enemies:SECONDS:DAMAGE, time:SECONDS:T, gold:SECONDS:AMOUNT, xp:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, left/right/up/down:SECONDS, press:SECONDS, quit:SECONDS, next:SECONDS, magnet:SECONDS or chest:SECONDS; it is ignored.");
                 continue;
             }
             var kind = parts[0] switch
@@ -89,7 +90,7 @@ public sealed class DeveloperActions : Behaviour
                 "hit" => Kind.Hit, "enemies" => Kind.HurtEnemies, "time" => Kind.Jump, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "leave" => Kind.Leave,
                 "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, "gold" => Kind.Gold, "xp" => Kind.Experience,
                 "upgrades" => Kind.Upgrades, "characters" => Kind.Characters, "back" => Kind.Back, "press" => Kind.Press,
-                "left" => Kind.Left, "right" => Kind.Right, "up" => Kind.Up, "down" => Kind.Down, "magnet" => Kind.Magnet,
+                "left" => Kind.Left, "right" => Kind.Right, "up" => Kind.Up, "down" => Kind.Down, "magnet" => Kind.Magnet, "chest" => Kind.Chest,
                 _ => Kind.Move,
             };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
@@ -207,6 +208,9 @@ public sealed class DeveloperActions : Behaviour
                 break;
             case Kind.HurtEnemies when StageController.EnemiesSpawner is { } spawner:
                 HurtEveryEnemy(spawner, damage > 0f ? damage : player?.Damage ?? 1f);
+                break;
+            case Kind.Chest when StageController.AbilityManager is { } abilities:
+                abilities.ShowChest();
                 break;
             case Kind.Magnet when StageController.DropManager is { } drops:
                 drops.PickUpAllDrop();

@@ -43,7 +43,9 @@ public sealed class EnemiesInARunTests
         // The starting weapon may have killed some already.
         int killedBefore = spawner.EnemiesDiedCounter;
         Assert.Equal(killedBefore, game.Stage.EnemiesKilled);
-        controller.stageFailedScreen!.OnRevivePressed();
+        controller.stageFailedScreen!.ads = new AnsweringVideos();
+        controller.stageFailedScreen.OnRevivePressed();
+        Assert.True(game.StepUntil(() => !controller.stageFailedScreen.IsShown, AnsweringVideos.FadeFrames));
         // Every bat had far less HP than the player's damage x 1000; each counts as a kill.
         Assert.Equal(0, spawner.AliveCount);
         Assert.Equal(killedBefore + alive, spawner.EnemiesDiedCounter);

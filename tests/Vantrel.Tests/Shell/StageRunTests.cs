@@ -80,7 +80,9 @@ public sealed class StageRunTests : EngineTest
         game.Frames(30);
         Assert.Equal(timeline, controller.director.Time);
 
+        controller.stageFailedScreen.ads = new AnsweringVideos();
         controller.stageFailedScreen.OnRevivePressed();
+        Assert.True(game.StepUntil(() => !controller.stageFailedScreen.IsShown, AnsweringVideos.FadeFrames));
         Assert.Equal(StageRunState.Playing, controller.State);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(controller.gameScreen!.IsShown);
@@ -103,7 +105,9 @@ public sealed class StageRunTests : EngineTest
         player.TakeDamage(1e6f);
         Assert.True(run.StepUntil(() => controller.State == StageRunState.Failed, maxFrames: 60));
 
-        controller.stageFailedScreen!.OnRevivePressed();
+        controller.stageFailedScreen!.ads = new AnsweringVideos();
+        controller.stageFailedScreen.OnRevivePressed();
+        Assert.True(run.StepUntil(() => !controller.stageFailedScreen.IsShown, AnsweringVideos.FadeFrames));
         Time.TimeScale = timeScale;
         // Frames of 1/60 real second each, so one game second lasts 60 / scale frames.
         int FramesFor(float gameSeconds) => (int)MathF.Round(gameSeconds * 60f / timeScale);

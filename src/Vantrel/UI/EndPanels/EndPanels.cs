@@ -49,17 +49,23 @@ public static class EndPanels
         GoldLine(panel.Transform, new Vector2(0, -160));
 
         var screen = canvas.GameObject.AddComponent<StageFailedScreen>();
-        var revive = ShellUI.Button("Revive", panel.Transform, "复活", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(300, 72), screen.OnRevivePressed);
+        var revive = ShellUI.Button("Revive", panel.Transform, StageFailedScreen.ReviveText, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(300, 72), screen.OnRevivePressed);
+        // The video revives left today, beside the button.
+        screen.reviveAdsCount = ShellUI.Label("Revive Count", revive.Transform, "x3", 28, new Vector2(1f, 0.5f), new Vector2(44, 0), new Vector2(80, 40),
+            color: Color.FromHex(0xFFD24A));
         var exit = ShellUI.Button("Exit", panel.Transform, "返回主菜单", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(300, 72), screen.OnExitPressed);
         ShellUI.LinkVertically(revive, exit);
+        screen.reviveButton = revive;
+        screen.exitButton = exit;
         screen.reviveCaption = revive.GetComponentInChildren<Text>();
         screen.canvas = canvas.GameObject;
+        screen.limit = new DailyReviveLimit(Runtime.Require().Preferences, StageFailedScreen.RewardId, DateTime.Now);
         screen.onShown = () =>
         {
             time.Value = "坚持了 " + GameScreenBehavior.TimeText((int)(StageController.Director?.Time ?? 0));
             FadeIn(group);
-            SelectNextFrame(revive);
         };
+        screen.fadeOut = done => FadeOut(group, done);
         canvas.GameObject.SetActive(false);
         return screen;
     }
@@ -88,6 +94,9 @@ public static class EndPanels
         group.Alpha = 0f;
         EasingManager.DoFloat(0f, 1f, FadeDuration, a => group.Alpha = a).SetUnscaledTime(true);
     }
+
+    static void FadeOut(CanvasGroup group, Action done) =>
+        EasingManager.DoFloat(group.Alpha, 0f, FadeDuration, a => group.Alpha = a).SetUnscaledTime(true).SetOnFinish(done);
 
     static void SelectNextFrame(Selectable button) =>
         EasingManager.DoNextFrame(() => { if (button.IsActiveAndEnabled) button.Select(); });

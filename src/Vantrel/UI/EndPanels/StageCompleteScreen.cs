@@ -50,6 +50,7 @@ public class StageCompleteScreen : Behaviour
     {
         if (left) return;
         left = true;
+        Audio.ButtonClickSound.Play();
         Time.TimeScale = 1f;
         GameController.LoadMainMenu();
     }

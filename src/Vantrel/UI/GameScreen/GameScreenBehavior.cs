@@ -44,6 +44,7 @@ public class GameScreenBehavior : Behaviour
 
     public BackgroundTintUI? blackgroundTint;
     public AbilitiesWindowBehavior? abilitiesWindow;
+    public ChestWindowBehavior? chestWindow;
     public List<AbilitiesIndicatorsListBehavior> abilitiesLists = new();
     /// <summary>The top bar: it moves clear of a notch and fades out during a boss fight.</summary>
     public CanvasGroup? topUI;
@@ -306,10 +307,11 @@ public class GameScreenBehavior : Behaviour
         topUIRect.AnchoredPosition = topUIDefaultAnchoredPosition - new Vector2(0f, TopInset);
     }
 
-    /// <summary>Shows a chest's contents; until the chest window exists the game goes on at once.</summary>
+    /// <summary>Shows a chest's contents in the chest window, which starts game time again when it closes.</summary>
     public void ShowChestWindow(int tierId, List<AbilityData> abilities, List<AbilityData> selectedAbilities)
     {
-        Time.TimeScale = 1f;
+        if (chestWindow != null) chestWindow.OpenWindow(tierId, abilities, selectedAbilities);
+        else Time.TimeScale = 1f;
     }
 
     /// <summary>Asks the ability manager for a new draw of the offer (the window's refresh).</summary>

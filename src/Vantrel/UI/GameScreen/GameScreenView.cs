@@ -72,6 +72,7 @@ public static class GameScreenView
         screen.abilitiesWindow = levelUp.Window;
         screen.blackgroundTint = levelUp.Tint;
         screen.abilitiesLists = levelUp.Lists;
+        screen.chestWindow = ChestWindowView.Build();
         screen.onDisplayChanged = (seconds, _) => timer.Value = GameScreenBehavior.TimeText(seconds);
         return screen;
     }

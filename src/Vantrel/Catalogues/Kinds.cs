@@ -8,6 +8,7 @@ using Vantrel.Enemy;
 using Vantrel.Field;
 using Vantrel.Mines;
 using Vantrel.Player;
+using Vantrel.Rays;
 using Vantrel.Stars;
 using Vantrel.Weapons;
 
@@ -75,7 +76,7 @@ public static class Kinds
         .Register(nameof(AbilityType.Fireball), VolleyKind.Fireball())
         .Register(nameof(AbilityType.Boomerang), PlannedAbilityKind.Reader(AbilityType.Boomerang))
         .Register(nameof(AbilityType.FlyingDagger), VolleyKind.FlyingDagger())
-        .Register(nameof(AbilityType.SolarMagnifier), PlannedAbilityKind.Reader(AbilityType.SolarMagnifier))
+        .Register(nameof(AbilityType.SolarMagnifier), RayKind.SolarMagnifier())
         .Register(nameof(AbilityType.VoidStar), StarKind.VoidStar())
         .Register(nameof(AbilityType.MaceBall), PlannedAbilityKind.Reader(AbilityType.MaceBall))
         .Register(nameof(AbilityType.SilverStakes), VolleyKind.SilverStakes())

@@ -42,7 +42,7 @@ public static class StarKind
 }
 
 /// <summary>One field of a level, inside its range; its default for a level of defaults.</summary>
-static class LevelReader
+internal static class LevelReader
 {
     public static float Read(AbilityType type, CatalogueNode? node, string name)
     {

@@ -83,7 +83,7 @@ public static class Kinds
         .Register(nameof(AbilityType.Meteor), VolleyKind.Meteor())
         .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
         .Register(nameof(AbilityType.TwinDagger), VolleyKind.TwinDagger())
-        .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))
+        .Register(nameof(AbilityType.LunarProjector), RayKind.LunarProjector())
         // The damage fields and the lightning strikers.
         .Register(nameof(AbilityType.GuardianEye), AuraKind.GuardianEye())
         .Register(nameof(AbilityType.TimeGazer), AuraKind.TimeGazer())

@@ -27,4 +27,22 @@ public static class RayKind
                 b.sunRayPrefab = RayTemplates.SunRay;
                 return b;
             });
+
+    public static Func<CatalogueNode, AbilityData?> LunarProjector() =>
+        AbilityKind.Reader<LunarProjectorAbilityData, LunarProjectorAbilityLevel>(AbilityType.LunarProjector,
+            node => new LunarProjectorAbilityLevel
+            {
+                projectileCount = (int)LevelReader.Read(AbilityType.LunarProjector, node, "projectileCount"),
+                projectileLifetime = LevelReader.Read(AbilityType.LunarProjector, node, "projectileLifetime"),
+                abilityCooldown = LevelReader.Read(AbilityType.LunarProjector, node, "abilityCooldown"),
+                initialRadius = LevelReader.Read(AbilityType.LunarProjector, node, "initialRadius"),
+                angularSpeed = LevelReader.Read(AbilityType.LunarProjector, node, "angularSpeed"),
+                damage = LevelReader.Read(AbilityType.LunarProjector, node, "damage"),
+            },
+            static go =>
+            {
+                var b = go.AddComponent<LunarProjectorAbilityBehavior>();
+                b.eclipseRayPrefab = RayTemplates.EclipseRay;
+                return b;
+            });
 }

@@ -20,3 +20,19 @@ public sealed class SolarMagnifierAbilityData : GenericAbilityData<SolarMagnifie
 {
     public override bool HasBehaviour => true;
 }
+
+/// <summary>A lunar-projector level: rays per volley, each ray's lifetime, seconds per volley, the spiral's starting radius, its turn (degrees per second) and each ray's damage (times the player's).</summary>
+public sealed class LunarProjectorAbilityLevel : AbilityLevel
+{
+    public int projectileCount = 1;
+    public float projectileLifetime = 1f;
+    public float abilityCooldown = 1f;
+    public float initialRadius = 1f;
+    public float angularSpeed = 90f;
+    public float damage = 1f;
+}
+
+public sealed class LunarProjectorAbilityData : GenericAbilityData<LunarProjectorAbilityLevel>
+{
+    public override bool HasBehaviour => true;
+}

@@ -40,7 +40,7 @@ public static class RayTemplates
         child.Transform.SetParent(root.Transform, false);
         var picture = child.AddComponent<SpriteRenderer>();
         picture.Sprite = StarsArt.SunRay;
-        picture.Size = new Vector2(0.8f, 0.8f);
+        picture.Size = new Vector2(1.1f, 1.1f);
         picture.SortingLayerName = GameLayers.Sorting.Effects;
         picture.SortingOrder = 2;
         var ps = root.AddComponent<ParticleSystem>();

@@ -10,7 +10,7 @@ namespace Vantrel.Rays;
 /// <summary>
 /// A sun ray: it sits on its target and burns it every damage interval, while everything else within
 /// its splash reach takes a lesser burn (also while the ray flies or waits). When the target dies the
-/// ray flies to the nearest living enemy (sine-in, following it as it moves, at its speed times the
+/// ray (which looks at its target each frame) flies to the nearest living enemy (sine-in, following it as it moves, at its speed times the
 /// player's projectile speed) and locks on when it arrives; with no enemy it waits and looks every
 /// frame. A dying enemy is never taken: the spawner's queries skip enemies whose health is gone. After
 /// its lifetime the ray raises <see cref="onFinished"/> and goes back to its pool.
@@ -33,16 +33,12 @@ public sealed class SunRayProjectileBehavior : Behaviour
 
     public event Action<SunRayProjectileBehavior>? onFinished;
 
-    readonly Action<EnemyBehavior> targetDiedHandler;
     readonly List<EnemyBehavior> near = new();
-    EnemyBehavior? subscribed;
     float spawnTime, lastDamageTime;
     Vector3 offset;
     bool moving, waiting;
     Vector3 moveFrom;
     float moveElapsed, moveDuration;
-
-    public SunRayProjectileBehavior() => targetDiedHandler = OnTargetDied;
 
     public bool IsWaiting => waiting;
     public bool IsMoving => moving;
@@ -54,7 +50,6 @@ public sealed class SunRayProjectileBehavior : Behaviour
         {
             Transform.Position = Target.Transform.Position;
             IsTargetLocked = true;
-            Subscribe(Target);
         }
         else
         {
@@ -73,6 +68,9 @@ public sealed class SunRayProjectileBehavior : Behaviour
     protected override void Update()
     {
         float now = Time.GameTime;
+        // The target's death is noticed here rather than by joining its death event: an enemy's event
+        // already holds the spawner's handler, and joining a second would allocate on every hop.
+        if (Target != null && !waiting && (!Target.Exists() || !Target.IsAlive)) OnTargetDied(Target);
         if (waiting)
         {
             Target = FindClosest();
@@ -125,7 +123,6 @@ public sealed class SunRayProjectileBehavior : Behaviour
 
     void OnTargetDied(EnemyBehavior enemy)
     {
-        Unsubscribe();
         IsTargetLocked = false;
         Target = FindClosest();
         if (Target != null) MoveTo(Target);
@@ -147,7 +144,6 @@ public sealed class SunRayProjectileBehavior : Behaviour
 
     void MoveTo(EnemyBehavior target)
     {
-        Subscribe(target);
         moving = true;
         moveFrom = Transform.Position;
         moveElapsed = 0f;
@@ -170,23 +166,10 @@ public sealed class SunRayProjectileBehavior : Behaviour
         }
     }
 
-    void Subscribe(EnemyBehavior enemy)
-    {
-        if (subscribed == enemy) return;
-        Unsubscribe();
-        subscribed = enemy;
-        enemy.onEnemyDied += targetDiedHandler;
-    }
 
-    void Unsubscribe()
-    {
-        if (subscribed != null) subscribed.onEnemyDied -= targetDiedHandler;
-        subscribed = null;
-    }
 
     public void Disable()
     {
-        Unsubscribe();
         moving = false;
         IsTargetLocked = false;
         waiting = false;

@@ -46,6 +46,7 @@ public sealed class SunRayTests : WeaponFixture
         // The nearer one is already past its death (still shown while it dissolves).
         dying.HP = 0f;
         target.TakeDamage(2e6f);
+        Steps(1);
         Assert.Same(next, ray.Target);
         Assert.False(ray.IsTargetLocked);
         float before = next.HP;

@@ -48,7 +48,9 @@ public sealed class ShootingStarsAbilityBehavior : OrbitingStarsBehavior<Shootin
         {
             if (!out_)
             {
-                stars.Clear();
+                // A star whose shrinking has not quite ended this frame goes now, so the pool hands it out
+                // again instead of growing a new one each cycle.
+                DeactivateStars();
                 lifetime = AbilityLevel.projectileLifetime * (PlayerBehavior.instance?.DurationMultiplier ?? 1f);
                 cooldown = AbilityLevel.abilityCooldown * (PlayerBehavior.instance?.CooldownMultiplier ?? 1f);
                 TakeStars(Math.Max(1, AbilityLevel.projectilesCount));

@@ -74,4 +74,27 @@ public sealed class OrbitingStarsTests : WeaponFixture
         // Counter-clockwise is positive; half a second at the speed.
         Assert.InRange(turned, angularSpeed * speedMultiplier * 0.5f - 2f, angularSpeed * speedMultiplier * 0.5f + 2f);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(1f, 0.5f, 1f)]
+    [InlineData(1f, 3f, 2.5f)]
+    // A cycle is the lifetime less the half second of shrinking, then the rest: the cooldown less the lifetime, never under half a second.
+    public void ShootingStarsRetractAfterTheirLifetimeAndRestAtLeastHalfASecond(float lifetime, float cooldown, float cycle)
+    {
+        var b = new Vantrel.Engine.GameObject("Shooting").AddComponent<ShootingStarsAbilityBehavior>();
+        b.starPrefab = StarTemplates.ShootingStar;
+        var level = new ShootingStartAbilityLevel { damage = 1f, abilityCooldown = cooldown, projectileLifetime = lifetime, projectilesCount = 2, radius = 2f, angularSpeed = -200f };
+        b.Init(new ShootingStarAbilityData { type = AbilityType.ShootingStar, levels = [level] }, 0);
+        var first = b.Stars[0];
+        Run(lifetime - 0.5f - 0.05f);
+        Assert.False(first.IsHiding);
+        Run(0.1f);
+        Assert.True(first.IsHiding);
+        // Gone by the end of the cycle; the next ring is out, growing.
+        Run(cycle - lifetime + 0.5f - 0.05f + 0.1f);
+        Assert.False(first.GameObject.ActiveSelf && first.IsHiding);
+        Assert.Equal(2, b.Stars.Count);
+        Assert.All(b.Stars, s => Assert.False(s.IsHiding));
+    }
 }

@@ -8,6 +8,8 @@ using Vantrel.Enemy;
 using Vantrel.Field;
 using Vantrel.Mines;
 using Vantrel.Player;
+using Vantrel.Rays;
+using Vantrel.Stars;
 using Vantrel.Weapons;
 
 namespace Vantrel.Catalogues;
@@ -68,20 +70,20 @@ public static class Kinds
         .Register(nameof(AbilityType.HealEndgame), HealEndgameAbilityBehavior.Read(AbilityType.HealEndgame))
         .Register(nameof(AbilityType.GoldEndgame), GoldEndgameAbilityBehavior.Read(AbilityType.GoldEndgame))
         // Still to get their behaviour: held and saved, never offered. Each replaces its line when it comes.
-        .Register(nameof(AbilityType.ShootingStar), PlannedAbilityKind.Reader(AbilityType.ShootingStar))
+        .Register(nameof(AbilityType.ShootingStar), StarKind.ShootingStar())
         .Register(nameof(AbilityType.RollingStone), PlannedAbilityKind.Reader(AbilityType.RollingStone))
         .Register(nameof(AbilityType.IceShard), VolleyKind.IceShard())
         .Register(nameof(AbilityType.Fireball), VolleyKind.Fireball())
         .Register(nameof(AbilityType.Boomerang), PlannedAbilityKind.Reader(AbilityType.Boomerang))
         .Register(nameof(AbilityType.FlyingDagger), VolleyKind.FlyingDagger())
-        .Register(nameof(AbilityType.SolarMagnifier), PlannedAbilityKind.Reader(AbilityType.SolarMagnifier))
-        .Register(nameof(AbilityType.VoidStar), PlannedAbilityKind.Reader(AbilityType.VoidStar))
+        .Register(nameof(AbilityType.SolarMagnifier), RayKind.SolarMagnifier())
+        .Register(nameof(AbilityType.VoidStar), StarKind.VoidStar())
         .Register(nameof(AbilityType.MaceBall), PlannedAbilityKind.Reader(AbilityType.MaceBall))
         .Register(nameof(AbilityType.SilverStakes), VolleyKind.SilverStakes())
         .Register(nameof(AbilityType.Meteor), VolleyKind.Meteor())
         .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
         .Register(nameof(AbilityType.TwinDagger), VolleyKind.TwinDagger())
-        .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))
+        .Register(nameof(AbilityType.LunarProjector), RayKind.LunarProjector())
         // The damage fields and the lightning strikers.
         .Register(nameof(AbilityType.GuardianEye), AuraKind.GuardianEye())
         .Register(nameof(AbilityType.TimeGazer), AuraKind.TimeGazer())

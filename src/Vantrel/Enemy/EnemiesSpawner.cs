@@ -368,6 +368,8 @@ public sealed class EnemiesSpawner : Behaviour
                 enemies.RemoveAt(i--);
                 continue;
             }
+            // A dying enemy is still shown while it dissolves, but is no target any more.
+            if (!enemy.IsAlive) continue;
             var p = enemy.Transform.Position;
             float d = Vector2.DistanceSquared(new Vector2(p.X, p.Y), point);
             if (d < bestDistance)
@@ -409,17 +411,17 @@ public sealed class EnemiesSpawner : Behaviour
         return into.Count - before;
     }
 
-    /// <summary>An enemy being drawn on screen: up to 10 random picks, then the first visible in the list; null if none.</summary>
+    /// <summary>A living enemy being drawn on screen: up to 10 random picks, then the first visible in the list; null if none.</summary>
     public EnemyBehavior? GetRandomVisibleEnemy()
     {
         if (enemies.Count == 0) return null;
         for (int i = 0; i < 10; i++)
         {
             var e = enemies[GameRandom.Range(0, enemies.Count)];
-            if (e.IsVisible) return e;
+            if (e.IsVisible && e.IsAlive) return e;
         }
         for (int i = 0; i < enemies.Count; i++)
-            if (enemies[i].IsVisible) return enemies[i];
+            if (enemies[i].IsVisible && enemies[i].IsAlive) return enemies[i];
         return null;
     }
 

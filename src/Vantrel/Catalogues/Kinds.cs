@@ -72,7 +72,7 @@ public static class Kinds
         .Register(nameof(AbilityType.RollingStone), PlannedAbilityKind.Reader(AbilityType.RollingStone))
         .Register(nameof(AbilityType.IceShard), VolleyKind.IceShard())
         .Register(nameof(AbilityType.Fireball), VolleyKind.Fireball())
-        .Register(nameof(AbilityType.Boomerang), PlannedAbilityKind.Reader(AbilityType.Boomerang))
+        .Register(nameof(AbilityType.Boomerang), Vantrel.Abilities.Returning.ReturningKind.Boomerang())
         .Register(nameof(AbilityType.FlyingDagger), VolleyKind.FlyingDagger())
         .Register(nameof(AbilityType.SolarMagnifier), PlannedAbilityKind.Reader(AbilityType.SolarMagnifier))
         .Register(nameof(AbilityType.VoidStar), PlannedAbilityKind.Reader(AbilityType.VoidStar))

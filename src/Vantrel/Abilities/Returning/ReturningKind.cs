@@ -1,0 +1,44 @@
+using Vantrel.Catalogues;
+
+namespace Vantrel.Abilities.Returning;
+
+/// <summary>Reads the returning abilities' catalogue entries: their level tables, checked against the fields and ranges every attacking ability's table has, and the templates they throw.</summary>
+public static class ReturningKind
+{
+    public static Func<CatalogueNode, AbilityData?> Boomerang() =>
+        AbilityKind.Reader<BoomerangAbilityData, BoomerangAbilityLevel>(AbilityType.Boomerang,
+            node =>
+            {
+                const AbilityType t = AbilityType.Boomerang;
+                return new BoomerangAbilityLevel
+                {
+                    projectileCount = (int)Read(t, node, "projectileCount"),
+                    projectileLifetime = Read(t, node, "projectileLifetime"),
+                    timeBetweenProjectiles = Read(t, node, "timeBetweenProjectiles"),
+                    abilityCooldown = Read(t, node, "abilityCooldown"),
+                    projectileTravelDistance = Read(t, node, "projectileTravelDistance"),
+                    damage = Read(t, node, "damage"),
+                    projectileSize = Read(t, node, "projectileSize"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<BoomerangAbilityBehavior>();
+                b.boomerangPrefab = ReturningTemplates.Boomerang;
+                return b;
+            });
+
+    /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
+    static float Read(AbilityType type, CatalogueNode? node, string name)
+    {
+        var fields = PlannedAbilityKind.FieldsOf(type)!;
+        for (int i = 0; i < fields.Count; i++)
+        {
+            var f = fields[i];
+            if (f.Name != name) continue;
+            if (node is not { } n) return f.Default;
+            return f.IsInt ? n.Int(f.Name, (int)f.Default, (int)f.Min, (int)f.Max) : n.Float(f.Name, f.Default, f.Min, f.Max);
+        }
+        throw new ArgumentException($"{type} levels have no field {name}.", nameof(name));
+    }
+}

@@ -79,7 +79,7 @@ public static class Kinds
         .Register(nameof(AbilityType.MaceBall), PlannedAbilityKind.Reader(AbilityType.MaceBall))
         .Register(nameof(AbilityType.SilverStakes), VolleyKind.SilverStakes())
         .Register(nameof(AbilityType.Meteor), VolleyKind.Meteor())
-        .Register(nameof(AbilityType.Recoiler), PlannedAbilityKind.Reader(AbilityType.Recoiler))
+        .Register(nameof(AbilityType.Recoiler), Vantrel.Abilities.Returning.ReturningKind.Recoiler())
         .Register(nameof(AbilityType.TwinDagger), VolleyKind.TwinDagger())
         .Register(nameof(AbilityType.LunarProjector), PlannedAbilityKind.Reader(AbilityType.LunarProjector))
         // The damage fields and the lightning strikers.

@@ -28,6 +28,28 @@ public static class ReturningKind
                 return b;
             });
 
+    public static Func<CatalogueNode, AbilityData?> Recoiler() =>
+        AbilityKind.Reader<RecoilerAbilityData, RecoilerAbilityLevel>(AbilityType.Recoiler,
+            node =>
+            {
+                const AbilityType t = AbilityType.Recoiler;
+                return new RecoilerAbilityLevel
+                {
+                    projectileLifetime = Read(t, node, "projectileLifetime"),
+                    abilityCooldown = Read(t, node, "abilityCooldown"),
+                    projectileTravelDistance = Read(t, node, "projectileTravelDistance"),
+                    angularSpeed = Read(t, node, "angularSpeed"),
+                    damage = Read(t, node, "damage"),
+                    projectileSize = Read(t, node, "projectileSize"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<RecoilerAbilityBehavior>();
+                b.recoilerPrefab = ReturningTemplates.Recoiler;
+                return b;
+            });
+
     /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
     static float Read(AbilityType type, CatalogueNode? node, string name)
     {

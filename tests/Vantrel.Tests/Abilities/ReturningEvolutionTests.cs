@@ -9,6 +9,8 @@ public sealed class ReturningEvolutionTests : AbilityManagerFixture
     [Theory]
     [InlineData(AbilityType.Boomerang, typeof(BoomerangAbilityBehavior))]
     [InlineData(AbilityType.Recoiler, typeof(RecoilerAbilityBehavior))]
+    [InlineData(AbilityType.RollingStone, typeof(RollingStoneAbilityBehavior))]
+    [InlineData(AbilityType.MaceBall, typeof(MaceBallAbilityBehavior))]
     public void TheShippedReturningAbilitiesCarryTheirOwnBehaviour(AbilityType type, Type behaviour)
     {
         var data = AbilitiesCatalogue.Load().GetAbility(type)!;
@@ -34,5 +36,20 @@ public sealed class ReturningEvolutionTests : AbilityManagerFixture
         Assert.Equal(2, recoiler.Projectiles.Count);
         Assert.All(thrown, b => Assert.False(b.GameObject.ActiveSelf));
         Assert.Null(boomerang.ProjectilePool);
+    }
+
+    [Fact]
+    public void TheMaceBallReplacesTheRollingStoneAndItsBoulderLeavesTheField()
+    {
+        Start(AbilitiesCatalogue.Load());
+        Hold("RollingStone:7");
+        var stone = Assert.IsType<RollingStoneAbilityBehavior>(Assert.Single(manager.Held));
+        var boulder = stone.boulderProjectileBehavior!;
+        Hold("MaxHP:0,MaceBall:0");
+        Steps(1);
+        Assert.DoesNotContain(manager.Held, h => h.AbilityType == AbilityType.RollingStone);
+        var mace = Assert.IsType<MaceBallAbilityBehavior>(Assert.Single(manager.Held, h => h is MaceBallAbilityBehavior));
+        Assert.True(mace.boulderProjectileBehavior!.GameObject.ActiveInHierarchy);
+        Assert.False(boulder.GameObject.ActiveInHierarchy && boulder.Exists());
     }
 }

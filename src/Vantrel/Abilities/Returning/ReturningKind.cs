@@ -50,6 +50,46 @@ public static class ReturningKind
                 return b;
             });
 
+    public static Func<CatalogueNode, AbilityData?> RollingStone() =>
+        AbilityKind.Reader<RollingStoneAbilityData, RollingStoneAbilityLevel>(AbilityType.RollingStone,
+            node =>
+            {
+                const AbilityType t = AbilityType.RollingStone;
+                return new RollingStoneAbilityLevel
+                {
+                    speed = Read(t, node, "speed"),
+                    angularSpeed = Read(t, node, "angularSpeed"),
+                    damage = Read(t, node, "damage"),
+                    size = Read(t, node, "size"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<RollingStoneAbilityBehavior>();
+                b.boulderProjectileBehavior = RollingStoneAbilityBehavior.AddBoulder(go, AbilityType.RollingStone, true);
+                return b;
+            });
+
+    public static Func<CatalogueNode, AbilityData?> MaceBall() =>
+        AbilityKind.Reader<MaceBallAbilityData, MaceBallAbilityLevel>(AbilityType.MaceBall,
+            node =>
+            {
+                const AbilityType t = AbilityType.MaceBall;
+                return new MaceBallAbilityLevel
+                {
+                    speed = Read(t, node, "speed"),
+                    angularSpeed = Read(t, node, "angularSpeed"),
+                    damage = Read(t, node, "damage"),
+                    size = Read(t, node, "size"),
+                };
+            },
+            static go =>
+            {
+                var b = go.AddComponent<MaceBallAbilityBehavior>();
+                b.boulderProjectileBehavior = MaceBallAbilityBehavior.AddBoulder(go, AbilityType.MaceBall, true);
+                return b;
+            });
+
     /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
     static float Read(AbilityType type, CatalogueNode? node, string name)
     {

@@ -6,8 +6,9 @@ namespace Vantrel.Benchmarks.Scenes;
 
 /// <summary>
 /// The cap frame of <see cref="EnemyCapFrameBenchmark"/>, armed, with the volley abilities added at their
-/// top levels too (fireball and meteor, ice shard and silver stakes, flying and twin daggers), so
-/// explosions, bouncing shards and daggers hit the crowd. A warm frame should allocate nothing.
+/// top levels too (fireball and meteor, ice shard and silver stakes, flying and twin daggers, boomerang
+/// and recoiler, rolling stone and mace ball), so explosions, bouncing shards, daggers, blades and
+/// boulders hit the crowd. A warm frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class VolleyCapFrameBenchmark : EnemyCapFrameBenchmark
@@ -15,8 +16,8 @@ public class VolleyCapFrameBenchmark : EnemyCapFrameBenchmark
     // The evolutions first: adding one takes away its base, which is then added back.
     static readonly AbilityType[] volley =
     {
-        AbilityType.Meteor, AbilityType.SilverStakes, AbilityType.TwinDagger,
-        AbilityType.Fireball, AbilityType.IceShard, AbilityType.FlyingDagger,
+        AbilityType.Meteor, AbilityType.SilverStakes, AbilityType.TwinDagger, AbilityType.Recoiler, AbilityType.MaceBall,
+        AbilityType.Fireball, AbilityType.IceShard, AbilityType.FlyingDagger, AbilityType.Boomerang, AbilityType.RollingStone,
     };
 
     // The base's setup attribute carries over to this override.

@@ -61,7 +61,6 @@ public sealed class AbilitiesCatalogueTests : EngineTest
     [InlineData("""{ "type": "WoodenWand", "title": "m", "isOffered": false, "levels": [ { "abilityCooldown": 0, "projectileSpeed": 1, "damage": 1, "projectileSize": 1, "projectileLifetime": 1 } ] }""", "abilities.json: abilities[0].levels[0].abilityCooldown: expected a number from 0.01")]
     [InlineData("""{ "type": "SteelSword", "title": "m", "isOffered": false, "levels": [ { "abilityCooldown": 1, "slashesCount": 0, "damage": 1, "slashSize": 1, "timeBetweenSlashes": 1 } ] }""", "abilities.json: abilities[0].levels[0].slashesCount: expected a whole number from 1 to 100")]
     [InlineData("""{ "type": "Sparkle", "title": "m", "levels": [ {} ] }""", "abilities.json: abilities[0].type: unknown ability kind 'Sparkle'")]
-    [InlineData("""{ "type": "Boomerang", "title": "m", "isOffered": true, "levels": [ { "projectileCount": 1, "projectileLifetime": 1, "timeBetweenProjectiles": 1, "abilityCooldown": 1, "projectileTravelDistance": 1, "damage": 1, "projectileSize": 1 } ] }""", "abilities.json: abilities[0].isOffered: the game has no behaviour for Boomerang yet; it is kept out of the offers")]
     [InlineData("""{ "type": "Meteor", "title": "m", "isOffered": false, "evolutionRequirements": [ { "abilityType": "Fireball", "requiredAbilityLevel": 3 } ], "levels": [ { "projectilesCount": 1, "timeBetweenProjectiles": 1, "abilityCooldown": 1, "damage": 1, "explosionRadius": 1 } ] }""", "Meteor needs Fireball, which is not in the catalogue")]
     [InlineData("""{ "type": "DamageReduction", "title": "m", "levels": [ { "damageReductionPercent": 100 } ] }""", "abilities.json: abilities[0].levels[0].damageReductionPercent: expected a whole number from 1 to 99")]
     public void AWrongEntryIsReportedWithTheFileAndTheField(string entry, string message)
@@ -69,6 +68,18 @@ public sealed class AbilitiesCatalogueTests : EngineTest
         log.Expect(message);
         var db = AbilitiesCatalogue.Parse($$"""{ "abilities": [ {{entry}} ] }""");
         Assert.All(db.abilities, a => Assert.True(!a.isOffered || a.HasBehaviour));
+    }
+
+    [Fact]
+    public void AnAbilityWithNoBehaviourThatClaimsToBeOfferedIsReportedAndKeptOut()
+    {
+        // A kind still registered as planned: its table reads, but there is nothing to play it.
+        var planned = PlannedAbilityKind.Reader(AbilityType.Boomerang);
+        var catalogue = new Catalogue<AbilityData>("abilities.json", "nothing", node => planned(node)!, static () => null!);
+        log.Expect("abilities.json: isOffered: the game has no behaviour for Boomerang yet; it is kept out of the offers");
+        var data = catalogue.Parse("""{ "type": "Boomerang", "title": "m", "isOffered": true, "levels": [ { "projectileCount": 1, "projectileLifetime": 1, "timeBetweenProjectiles": 1, "abilityCooldown": 1, "projectileTravelDistance": 1, "damage": 1, "projectileSize": 1 } ] }""");
+        Assert.False(data.isOffered);
+        Assert.False(data.HasBehaviour);
     }
 
     [Fact]

@@ -101,4 +101,21 @@ public static class AbilityKind
             data.isOffered = false;
         }
     }
+
+    /// <summary>
+    /// One value of an attacking ability's level entry, read against the field's range and default in the
+    /// table of fields its type has (a missing entry gives the default).
+    /// </summary>
+    public static float LevelValue(AbilityType type, CatalogueNode? node, string name)
+    {
+        var fields = PlannedAbilityKind.FieldsOf(type)!;
+        for (int i = 0; i < fields.Count; i++)
+        {
+            var f = fields[i];
+            if (f.Name != name) continue;
+            if (node is not { } n) return f.Default;
+            return f.IsInt ? n.Int(f.Name, (int)f.Default, (int)f.Min, (int)f.Max) : n.Float(f.Name, f.Default, f.Min, f.Max);
+        }
+        throw new ArgumentException($"{type} levels have no field {name}.", nameof(name));
+    }
 }

@@ -11,9 +11,9 @@ public static class AuraKind
         AbilityKind.Reader<GuardianEyeAbilityData, GuardianEyeAbilityLevel>(AbilityType.GuardianEye,
             node => new GuardianEyeAbilityLevel
             {
-                fieldRadius = Read(AbilityType.GuardianEye, node, "fieldRadius"),
-                damage = Read(AbilityType.GuardianEye, node, "damage"),
-                damageCooldown = Read(AbilityType.GuardianEye, node, "damageCooldown"),
+                fieldRadius = AbilityKind.LevelValue(AbilityType.GuardianEye, node, "fieldRadius"),
+                damage = AbilityKind.LevelValue(AbilityType.GuardianEye, node, "damage"),
+                damageCooldown = AbilityKind.LevelValue(AbilityType.GuardianEye, node, "damageCooldown"),
             },
             static go => AuraTemplates.Field<GuardianEyeAbilityBehavior>(go, AurasArt.GuardianField));
 
@@ -21,10 +21,10 @@ public static class AuraKind
         AbilityKind.Reader<TimeGazerAbilityData, TimeGazerAbilityLevel>(AbilityType.TimeGazer,
             node => new TimeGazerAbilityLevel
             {
-                fieldRadius = Read(AbilityType.TimeGazer, node, "fieldRadius"),
-                slowDownMultiplier = Read(AbilityType.TimeGazer, node, "slowDownMultiplier"),
-                damage = Read(AbilityType.TimeGazer, node, "damage"),
-                damageCooldown = Read(AbilityType.TimeGazer, node, "damageCooldown"),
+                fieldRadius = AbilityKind.LevelValue(AbilityType.TimeGazer, node, "fieldRadius"),
+                slowDownMultiplier = AbilityKind.LevelValue(AbilityType.TimeGazer, node, "slowDownMultiplier"),
+                damage = AbilityKind.LevelValue(AbilityType.TimeGazer, node, "damage"),
+                damageCooldown = AbilityKind.LevelValue(AbilityType.TimeGazer, node, "damageCooldown"),
             },
             static go => AuraTemplates.Field<TimeZoneAbilityBehavior>(go, AurasArt.TimeField));
 
@@ -32,12 +32,12 @@ public static class AuraKind
         AbilityKind.Reader<LightningAmuletAbilityData, LightningAmuletAbilityLevel>(AbilityType.LightningAmulet,
             node => new LightningAmuletAbilityLevel
             {
-                damage = Read(AbilityType.LightningAmulet, node, "damage"),
-                additionalDamage = Read(AbilityType.LightningAmulet, node, "additionalDamage"),
-                additionalDamageRadius = Read(AbilityType.LightningAmulet, node, "additionalDamageRadius"),
-                lightningsCount = (int)Read(AbilityType.LightningAmulet, node, "lightningsCount"),
-                abilityCooldown = Read(AbilityType.LightningAmulet, node, "abilityCooldown"),
-                durationBetweenHits = Read(AbilityType.LightningAmulet, node, "durationBetweenHits"),
+                damage = AbilityKind.LevelValue(AbilityType.LightningAmulet, node, "damage"),
+                additionalDamage = AbilityKind.LevelValue(AbilityType.LightningAmulet, node, "additionalDamage"),
+                additionalDamageRadius = AbilityKind.LevelValue(AbilityType.LightningAmulet, node, "additionalDamageRadius"),
+                lightningsCount = (int)AbilityKind.LevelValue(AbilityType.LightningAmulet, node, "lightningsCount"),
+                abilityCooldown = AbilityKind.LevelValue(AbilityType.LightningAmulet, node, "abilityCooldown"),
+                durationBetweenHits = AbilityKind.LevelValue(AbilityType.LightningAmulet, node, "durationBetweenHits"),
             },
             static go =>
             {
@@ -50,12 +50,12 @@ public static class AuraKind
         AbilityKind.Reader<ThunderRingAbilityData, ThunderRingAbilityLevel>(AbilityType.ThunderRing,
             node => new ThunderRingAbilityLevel
             {
-                damage = Read(AbilityType.ThunderRing, node, "damage"),
-                ballDamage = Read(AbilityType.ThunderRing, node, "ballDamage"),
-                lightningsCount = (int)Read(AbilityType.ThunderRing, node, "lightningsCount"),
-                ballLightningCount = (int)Read(AbilityType.ThunderRing, node, "ballLightningCount"),
-                abilityCooldown = Read(AbilityType.ThunderRing, node, "abilityCooldown"),
-                durationBetweenHits = Read(AbilityType.ThunderRing, node, "durationBetweenHits"),
+                damage = AbilityKind.LevelValue(AbilityType.ThunderRing, node, "damage"),
+                ballDamage = AbilityKind.LevelValue(AbilityType.ThunderRing, node, "ballDamage"),
+                lightningsCount = (int)AbilityKind.LevelValue(AbilityType.ThunderRing, node, "lightningsCount"),
+                ballLightningCount = (int)AbilityKind.LevelValue(AbilityType.ThunderRing, node, "ballLightningCount"),
+                abilityCooldown = AbilityKind.LevelValue(AbilityType.ThunderRing, node, "abilityCooldown"),
+                durationBetweenHits = AbilityKind.LevelValue(AbilityType.ThunderRing, node, "durationBetweenHits"),
             },
             static go =>
             {
@@ -65,17 +65,4 @@ public static class AuraKind
                 return b;
             });
 
-    /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
-    static float Read(AbilityType type, CatalogueNode? node, string name)
-    {
-        var fields = PlannedAbilityKind.FieldsOf(type)!;
-        for (int i = 0; i < fields.Count; i++)
-        {
-            var f = fields[i];
-            if (f.Name != name) continue;
-            if (node is not { } n) return f.Default;
-            return f.IsInt ? n.Int(f.Name, (int)f.Default, (int)f.Min, (int)f.Max) : n.Float(f.Name, f.Default, f.Min, f.Max);
-        }
-        throw new ArgumentException($"{type} levels have no field {name}.", nameof(name));
-    }
 }

@@ -21,8 +21,8 @@ public static class MineKind
             node =>
             {
                 var level = ReadMine<SpikyTrapAbilityLevel>(AbilityType.SpikyTrap, node);
-                level.spikesCount = (int)Read(AbilityType.SpikyTrap, node, "spikesCount");
-                level.spikeDamage = Read(AbilityType.SpikyTrap, node, "spikeDamage");
+                level.spikesCount = (int)AbilityKind.LevelValue(AbilityType.SpikyTrap, node, "spikesCount");
+                level.spikeDamage = AbilityKind.LevelValue(AbilityType.SpikyTrap, node, "spikeDamage");
                 return level;
             },
             static go =>
@@ -35,27 +35,14 @@ public static class MineKind
 
     static T ReadMine<T>(AbilityType type, CatalogueNode? node) where T : MineLevel, new() => new()
     {
-        minesCount = (int)Read(type, node, "minesCount"),
-        abilityCooldown = Read(type, node, "abilityCooldown"),
-        mineSpawnRadius = Read(type, node, "mineSpawnRadius"),
-        mineLifetime = Read(type, node, "mineLifetime"),
-        damage = Read(type, node, "damage"),
-        mineSize = Read(type, node, "mineSize"),
-        mineTriggerRadius = Read(type, node, "mineTriggerRadius"),
-        mineDamageRadius = Read(type, node, "mineDamageRadius"),
+        minesCount = (int)AbilityKind.LevelValue(type, node, "minesCount"),
+        abilityCooldown = AbilityKind.LevelValue(type, node, "abilityCooldown"),
+        mineSpawnRadius = AbilityKind.LevelValue(type, node, "mineSpawnRadius"),
+        mineLifetime = AbilityKind.LevelValue(type, node, "mineLifetime"),
+        damage = AbilityKind.LevelValue(type, node, "damage"),
+        mineSize = AbilityKind.LevelValue(type, node, "mineSize"),
+        mineTriggerRadius = AbilityKind.LevelValue(type, node, "mineTriggerRadius"),
+        mineDamageRadius = AbilityKind.LevelValue(type, node, "mineDamageRadius"),
     };
 
-    /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
-    static float Read(AbilityType type, CatalogueNode? node, string name)
-    {
-        var fields = PlannedAbilityKind.FieldsOf(type)!;
-        for (int i = 0; i < fields.Count; i++)
-        {
-            var f = fields[i];
-            if (f.Name != name) continue;
-            if (node is not { } n) return f.Default;
-            return f.IsInt ? n.Int(f.Name, (int)f.Default, (int)f.Min, (int)f.Max) : n.Float(f.Name, f.Default, f.Min, f.Max);
-        }
-        throw new ArgumentException($"{type} levels have no field {name}.", nameof(name));
-    }
 }

@@ -11,15 +11,15 @@ public static class RayKind
         AbilityKind.Reader<SolarMagnifierAbilityData, SolarMagnifierAbilityLevel>(AbilityType.SolarMagnifier,
             node => new SolarMagnifierAbilityLevel
             {
-                abilityCooldown = LevelReader.Read(AbilityType.SolarMagnifier, node, "abilityCooldown"),
-                projectileLifetime = LevelReader.Read(AbilityType.SolarMagnifier, node, "projectileLifetime"),
-                timeBetweenProjectiles = LevelReader.Read(AbilityType.SolarMagnifier, node, "timeBetweenProjectiles"),
-                projectileCount = (int)LevelReader.Read(AbilityType.SolarMagnifier, node, "projectileCount"),
-                damagePerSecond = LevelReader.Read(AbilityType.SolarMagnifier, node, "damagePerSecond"),
-                damageRate = LevelReader.Read(AbilityType.SolarMagnifier, node, "damageRate"),
-                additionalDamagePerSecond = LevelReader.Read(AbilityType.SolarMagnifier, node, "additionalDamagePerSecond"),
-                additionalDamageRadius = LevelReader.Read(AbilityType.SolarMagnifier, node, "additionalDamageRadius"),
-                projectileSpeed = LevelReader.Read(AbilityType.SolarMagnifier, node, "projectileSpeed"),
+                abilityCooldown = AbilityKind.LevelValue(AbilityType.SolarMagnifier, node, "abilityCooldown"),
+                projectileLifetime = AbilityKind.LevelValue(AbilityType.SolarMagnifier, node, "projectileLifetime"),
+                timeBetweenProjectiles = AbilityKind.LevelValue(AbilityType.SolarMagnifier, node, "timeBetweenProjectiles"),
+                projectileCount = (int)AbilityKind.LevelValue(AbilityType.SolarMagnifier, node, "projectileCount"),
+                damagePerSecond = AbilityKind.LevelValue(AbilityType.SolarMagnifier, node, "damagePerSecond"),
+                damageRate = AbilityKind.LevelValue(AbilityType.SolarMagnifier, node, "damageRate"),
+                additionalDamagePerSecond = AbilityKind.LevelValue(AbilityType.SolarMagnifier, node, "additionalDamagePerSecond"),
+                additionalDamageRadius = AbilityKind.LevelValue(AbilityType.SolarMagnifier, node, "additionalDamageRadius"),
+                projectileSpeed = AbilityKind.LevelValue(AbilityType.SolarMagnifier, node, "projectileSpeed"),
             },
             static go =>
             {
@@ -32,12 +32,12 @@ public static class RayKind
         AbilityKind.Reader<LunarProjectorAbilityData, LunarProjectorAbilityLevel>(AbilityType.LunarProjector,
             node => new LunarProjectorAbilityLevel
             {
-                projectileCount = (int)LevelReader.Read(AbilityType.LunarProjector, node, "projectileCount"),
-                projectileLifetime = LevelReader.Read(AbilityType.LunarProjector, node, "projectileLifetime"),
-                abilityCooldown = LevelReader.Read(AbilityType.LunarProjector, node, "abilityCooldown"),
-                initialRadius = LevelReader.Read(AbilityType.LunarProjector, node, "initialRadius"),
-                angularSpeed = LevelReader.Read(AbilityType.LunarProjector, node, "angularSpeed"),
-                damage = LevelReader.Read(AbilityType.LunarProjector, node, "damage"),
+                projectileCount = (int)AbilityKind.LevelValue(AbilityType.LunarProjector, node, "projectileCount"),
+                projectileLifetime = AbilityKind.LevelValue(AbilityType.LunarProjector, node, "projectileLifetime"),
+                abilityCooldown = AbilityKind.LevelValue(AbilityType.LunarProjector, node, "abilityCooldown"),
+                initialRadius = AbilityKind.LevelValue(AbilityType.LunarProjector, node, "initialRadius"),
+                angularSpeed = AbilityKind.LevelValue(AbilityType.LunarProjector, node, "angularSpeed"),
+                damage = AbilityKind.LevelValue(AbilityType.LunarProjector, node, "damage"),
             },
             static go =>
             {

@@ -10,12 +10,12 @@ public static class StarKind
         AbilityKind.Reader<ShootingStarAbilityData, ShootingStartAbilityLevel>(AbilityType.ShootingStar,
             node => new ShootingStartAbilityLevel
             {
-                damage = LevelReader.Read(AbilityType.ShootingStar, node, "damage"),
-                abilityCooldown = LevelReader.Read(AbilityType.ShootingStar, node, "abilityCooldown"),
-                projectileLifetime = LevelReader.Read(AbilityType.ShootingStar, node, "projectileLifetime"),
-                projectilesCount = (int)LevelReader.Read(AbilityType.ShootingStar, node, "projectilesCount"),
-                radius = LevelReader.Read(AbilityType.ShootingStar, node, "radius"),
-                angularSpeed = LevelReader.Read(AbilityType.ShootingStar, node, "angularSpeed"),
+                damage = AbilityKind.LevelValue(AbilityType.ShootingStar, node, "damage"),
+                abilityCooldown = AbilityKind.LevelValue(AbilityType.ShootingStar, node, "abilityCooldown"),
+                projectileLifetime = AbilityKind.LevelValue(AbilityType.ShootingStar, node, "projectileLifetime"),
+                projectilesCount = (int)AbilityKind.LevelValue(AbilityType.ShootingStar, node, "projectilesCount"),
+                radius = AbilityKind.LevelValue(AbilityType.ShootingStar, node, "radius"),
+                angularSpeed = AbilityKind.LevelValue(AbilityType.ShootingStar, node, "angularSpeed"),
             },
             static go =>
             {
@@ -28,10 +28,10 @@ public static class StarKind
         AbilityKind.Reader<VoidStarAbilityData, VoidStartAbilityLevel>(AbilityType.VoidStar,
             node => new VoidStartAbilityLevel
             {
-                damage = LevelReader.Read(AbilityType.VoidStar, node, "damage"),
-                projectilesCount = (int)LevelReader.Read(AbilityType.VoidStar, node, "projectilesCount"),
-                radius = LevelReader.Read(AbilityType.VoidStar, node, "radius"),
-                angularSpeed = LevelReader.Read(AbilityType.VoidStar, node, "angularSpeed"),
+                damage = AbilityKind.LevelValue(AbilityType.VoidStar, node, "damage"),
+                projectilesCount = (int)AbilityKind.LevelValue(AbilityType.VoidStar, node, "projectilesCount"),
+                radius = AbilityKind.LevelValue(AbilityType.VoidStar, node, "radius"),
+                angularSpeed = AbilityKind.LevelValue(AbilityType.VoidStar, node, "angularSpeed"),
             },
             static go =>
             {
@@ -41,19 +41,3 @@ public static class StarKind
             });
 }
 
-/// <summary>One field of a level, inside its range; its default for a level of defaults.</summary>
-internal static class LevelReader
-{
-    public static float Read(AbilityType type, CatalogueNode? node, string name)
-    {
-        var fields = PlannedAbilityKind.FieldsOf(type)!;
-        for (int i = 0; i < fields.Count; i++)
-        {
-            var f = fields[i];
-            if (f.Name != name) continue;
-            if (node is not { } n) return f.Default;
-            return f.IsInt ? n.Int(f.Name, (int)f.Default, (int)f.Min, (int)f.Max) : n.Float(f.Name, f.Default, f.Min, f.Max);
-        }
-        throw new ArgumentException($"{type} levels have no field {name}.", nameof(name));
-    }
-}

@@ -44,7 +44,7 @@ public static class WeaponKind
             node =>
             {
                 var level = ReadSlash<SacredBladeAbilityLevel>(AbilityType.SacredBlade, node);
-                level.waveDamage = Read(AbilityType.SacredBlade, node, "waveDamage");
+                level.waveDamage = AbilityKind.LevelValue(AbilityType.SacredBlade, node, "waveDamage");
                 return level;
             },
             static go =>
@@ -57,33 +57,20 @@ public static class WeaponKind
 
     static T ReadShot<T>(AbilityType type, CatalogueNode? node) where T : AimedShotLevel, new() => new()
     {
-        abilityCooldown = Read(type, node, "abilityCooldown"),
-        projectileSpeed = Read(type, node, "projectileSpeed"),
-        damage = Read(type, node, "damage"),
-        projectileSize = Read(type, node, "projectileSize"),
-        projectileLifetime = Read(type, node, "projectileLifetime"),
+        abilityCooldown = AbilityKind.LevelValue(type, node, "abilityCooldown"),
+        projectileSpeed = AbilityKind.LevelValue(type, node, "projectileSpeed"),
+        damage = AbilityKind.LevelValue(type, node, "damage"),
+        projectileSize = AbilityKind.LevelValue(type, node, "projectileSize"),
+        projectileLifetime = AbilityKind.LevelValue(type, node, "projectileLifetime"),
     };
 
     static T ReadSlash<T>(AbilityType type, CatalogueNode? node) where T : SlashLevel, new() => new()
     {
-        abilityCooldown = Read(type, node, "abilityCooldown"),
-        slashesCount = (int)Read(type, node, "slashesCount"),
-        damage = Read(type, node, "damage"),
-        slashSize = Read(type, node, "slashSize"),
-        timeBetweenSlashes = Read(type, node, "timeBetweenSlashes"),
+        abilityCooldown = AbilityKind.LevelValue(type, node, "abilityCooldown"),
+        slashesCount = (int)AbilityKind.LevelValue(type, node, "slashesCount"),
+        damage = AbilityKind.LevelValue(type, node, "damage"),
+        slashSize = AbilityKind.LevelValue(type, node, "slashSize"),
+        timeBetweenSlashes = AbilityKind.LevelValue(type, node, "timeBetweenSlashes"),
     };
 
-    /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
-    static float Read(AbilityType type, CatalogueNode? node, string name)
-    {
-        var fields = PlannedAbilityKind.FieldsOf(type)!;
-        for (int i = 0; i < fields.Count; i++)
-        {
-            var f = fields[i];
-            if (f.Name != name) continue;
-            if (node is not { } n) return f.Default;
-            return f.IsInt ? n.Int(f.Name, (int)f.Default, (int)f.Min, (int)f.Max) : n.Float(f.Name, f.Default, f.Min, f.Max);
-        }
-        throw new ArgumentException($"{type} levels have no field {name}.", nameof(name));
-    }
 }

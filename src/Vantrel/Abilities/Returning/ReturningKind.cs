@@ -12,13 +12,13 @@ public static class ReturningKind
                 const AbilityType t = AbilityType.Boomerang;
                 return new BoomerangAbilityLevel
                 {
-                    projectileCount = (int)Read(t, node, "projectileCount"),
-                    projectileLifetime = Read(t, node, "projectileLifetime"),
-                    timeBetweenProjectiles = Read(t, node, "timeBetweenProjectiles"),
-                    abilityCooldown = Read(t, node, "abilityCooldown"),
-                    projectileTravelDistance = Read(t, node, "projectileTravelDistance"),
-                    damage = Read(t, node, "damage"),
-                    projectileSize = Read(t, node, "projectileSize"),
+                    projectileCount = (int)AbilityKind.LevelValue(t, node, "projectileCount"),
+                    projectileLifetime = AbilityKind.LevelValue(t, node, "projectileLifetime"),
+                    timeBetweenProjectiles = AbilityKind.LevelValue(t, node, "timeBetweenProjectiles"),
+                    abilityCooldown = AbilityKind.LevelValue(t, node, "abilityCooldown"),
+                    projectileTravelDistance = AbilityKind.LevelValue(t, node, "projectileTravelDistance"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
+                    projectileSize = AbilityKind.LevelValue(t, node, "projectileSize"),
                 };
             },
             static go =>
@@ -35,12 +35,12 @@ public static class ReturningKind
                 const AbilityType t = AbilityType.Recoiler;
                 return new RecoilerAbilityLevel
                 {
-                    projectileLifetime = Read(t, node, "projectileLifetime"),
-                    abilityCooldown = Read(t, node, "abilityCooldown"),
-                    projectileTravelDistance = Read(t, node, "projectileTravelDistance"),
-                    angularSpeed = Read(t, node, "angularSpeed"),
-                    damage = Read(t, node, "damage"),
-                    projectileSize = Read(t, node, "projectileSize"),
+                    projectileLifetime = AbilityKind.LevelValue(t, node, "projectileLifetime"),
+                    abilityCooldown = AbilityKind.LevelValue(t, node, "abilityCooldown"),
+                    projectileTravelDistance = AbilityKind.LevelValue(t, node, "projectileTravelDistance"),
+                    angularSpeed = AbilityKind.LevelValue(t, node, "angularSpeed"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
+                    projectileSize = AbilityKind.LevelValue(t, node, "projectileSize"),
                 };
             },
             static go =>
@@ -57,10 +57,10 @@ public static class ReturningKind
                 const AbilityType t = AbilityType.RollingStone;
                 return new RollingStoneAbilityLevel
                 {
-                    speed = Read(t, node, "speed"),
-                    angularSpeed = Read(t, node, "angularSpeed"),
-                    damage = Read(t, node, "damage"),
-                    size = Read(t, node, "size"),
+                    speed = AbilityKind.LevelValue(t, node, "speed"),
+                    angularSpeed = AbilityKind.LevelValue(t, node, "angularSpeed"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
+                    size = AbilityKind.LevelValue(t, node, "size"),
                 };
             },
             static go =>
@@ -77,10 +77,10 @@ public static class ReturningKind
                 const AbilityType t = AbilityType.MaceBall;
                 return new MaceBallAbilityLevel
                 {
-                    speed = Read(t, node, "speed"),
-                    angularSpeed = Read(t, node, "angularSpeed"),
-                    damage = Read(t, node, "damage"),
-                    size = Read(t, node, "size"),
+                    speed = AbilityKind.LevelValue(t, node, "speed"),
+                    angularSpeed = AbilityKind.LevelValue(t, node, "angularSpeed"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
+                    size = AbilityKind.LevelValue(t, node, "size"),
                 };
             },
             static go =>
@@ -90,17 +90,4 @@ public static class ReturningKind
                 return b;
             });
 
-    /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
-    static float Read(AbilityType type, CatalogueNode? node, string name)
-    {
-        var fields = PlannedAbilityKind.FieldsOf(type)!;
-        for (int i = 0; i < fields.Count; i++)
-        {
-            var f = fields[i];
-            if (f.Name != name) continue;
-            if (node is not { } n) return f.Default;
-            return f.IsInt ? n.Int(f.Name, (int)f.Default, (int)f.Min, (int)f.Max) : n.Float(f.Name, f.Default, f.Min, f.Max);
-        }
-        throw new ArgumentException($"{type} levels have no field {name}.", nameof(name));
-    }
 }

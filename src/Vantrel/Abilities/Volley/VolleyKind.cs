@@ -12,14 +12,14 @@ public static class VolleyKind
                 const AbilityType t = AbilityType.Fireball;
                 return new FireballAbilityLevel
                 {
-                    projectilesCount = (int)Read(t, node, "projectilesCount"),
-                    timeBetweenFireballs = Read(t, node, "timeBetweenFireballs"),
-                    abilityCooldown = Read(t, node, "abilityCooldown"),
-                    fireballLifetime = Read(t, node, "fireballLifetime"),
-                    speed = Read(t, node, "speed"),
-                    damage = Read(t, node, "damage"),
-                    projectileSize = Read(t, node, "projectileSize"),
-                    explosionRadius = Read(t, node, "explosionRadius"),
+                    projectilesCount = (int)AbilityKind.LevelValue(t, node, "projectilesCount"),
+                    timeBetweenFireballs = AbilityKind.LevelValue(t, node, "timeBetweenFireballs"),
+                    abilityCooldown = AbilityKind.LevelValue(t, node, "abilityCooldown"),
+                    fireballLifetime = AbilityKind.LevelValue(t, node, "fireballLifetime"),
+                    speed = AbilityKind.LevelValue(t, node, "speed"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
+                    projectileSize = AbilityKind.LevelValue(t, node, "projectileSize"),
+                    explosionRadius = AbilityKind.LevelValue(t, node, "explosionRadius"),
                 };
             },
             static go =>
@@ -36,11 +36,11 @@ public static class VolleyKind
                 const AbilityType t = AbilityType.Meteor;
                 return new MeteorAbilityLevel
                 {
-                    projectilesCount = (int)Read(t, node, "projectilesCount"),
-                    timeBetweenProjectiles = Read(t, node, "timeBetweenProjectiles"),
-                    abilityCooldown = Read(t, node, "abilityCooldown"),
-                    damage = Read(t, node, "damage"),
-                    explosionRadius = Read(t, node, "explosionRadius"),
+                    projectilesCount = (int)AbilityKind.LevelValue(t, node, "projectilesCount"),
+                    timeBetweenProjectiles = AbilityKind.LevelValue(t, node, "timeBetweenProjectiles"),
+                    abilityCooldown = AbilityKind.LevelValue(t, node, "abilityCooldown"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
+                    explosionRadius = AbilityKind.LevelValue(t, node, "explosionRadius"),
                 };
             },
             static go =>
@@ -57,12 +57,12 @@ public static class VolleyKind
                 const AbilityType t = AbilityType.IceShard;
                 return new IceShardAbilityLevel
                 {
-                    abilityCooldown = Read(t, node, "abilityCooldown"),
-                    projectileSpeed = Read(t, node, "projectileSpeed"),
-                    damage = Read(t, node, "damage"),
-                    projectileSize = Read(t, node, "projectileSize"),
-                    projectilesCount = (int)Read(t, node, "projectilesCount"),
-                    projectileLifetime = Read(t, node, "projectileLifetime"),
+                    abilityCooldown = AbilityKind.LevelValue(t, node, "abilityCooldown"),
+                    projectileSpeed = AbilityKind.LevelValue(t, node, "projectileSpeed"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
+                    projectileSize = AbilityKind.LevelValue(t, node, "projectileSize"),
+                    projectilesCount = (int)AbilityKind.LevelValue(t, node, "projectilesCount"),
+                    projectileLifetime = AbilityKind.LevelValue(t, node, "projectileLifetime"),
                 };
             },
             static go =>
@@ -79,10 +79,10 @@ public static class VolleyKind
                 const AbilityType t = AbilityType.SilverStakes;
                 return new SilverStakesAbilityLevel
                 {
-                    projectileSpeed = Read(t, node, "projectileSpeed"),
-                    damage = Read(t, node, "damage"),
-                    projectileSize = Read(t, node, "projectileSize"),
-                    projectilesCount = (int)Read(t, node, "projectilesCount"),
+                    projectileSpeed = AbilityKind.LevelValue(t, node, "projectileSpeed"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
+                    projectileSize = AbilityKind.LevelValue(t, node, "projectileSize"),
+                    projectilesCount = (int)AbilityKind.LevelValue(t, node, "projectilesCount"),
                 };
             },
             static go =>
@@ -99,14 +99,14 @@ public static class VolleyKind
                 const AbilityType t = AbilityType.FlyingDagger;
                 return new FlyingDaggerAbilityLevel
                 {
-                    projectileCount = (int)Read(t, node, "projectileCount"),
-                    projectileLifetime = Read(t, node, "projectileLifetime"),
-                    timeBetweenProjectiles = Read(t, node, "timeBetweenProjectiles"),
-                    abilityCooldown = Read(t, node, "abilityCooldown"),
-                    throwingForce = Read(t, node, "throwingForce"),
-                    spread = Read(t, node, "spread"),
-                    damage = Read(t, node, "damage"),
-                    projectileSize = Read(t, node, "projectileSize"),
+                    projectileCount = (int)AbilityKind.LevelValue(t, node, "projectileCount"),
+                    projectileLifetime = AbilityKind.LevelValue(t, node, "projectileLifetime"),
+                    timeBetweenProjectiles = AbilityKind.LevelValue(t, node, "timeBetweenProjectiles"),
+                    abilityCooldown = AbilityKind.LevelValue(t, node, "abilityCooldown"),
+                    throwingForce = AbilityKind.LevelValue(t, node, "throwingForce"),
+                    spread = AbilityKind.LevelValue(t, node, "spread"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
+                    projectileSize = AbilityKind.LevelValue(t, node, "projectileSize"),
                 };
             },
             static go =>
@@ -123,9 +123,9 @@ public static class VolleyKind
                 const AbilityType t = AbilityType.TwinDagger;
                 return new TwinDaggerAbilityLevel
                 {
-                    projectileCount = (int)Read(t, node, "projectileCount"),
-                    abilityCooldown = Read(t, node, "abilityCooldown"),
-                    damage = Read(t, node, "damage"),
+                    projectileCount = (int)AbilityKind.LevelValue(t, node, "projectileCount"),
+                    abilityCooldown = AbilityKind.LevelValue(t, node, "abilityCooldown"),
+                    damage = AbilityKind.LevelValue(t, node, "damage"),
                 };
             },
             static go =>
@@ -135,17 +135,4 @@ public static class VolleyKind
                 return b;
             });
 
-    /// <summary>One field of a level, inside its range; its default for a level of defaults or a field out of place.</summary>
-    static float Read(AbilityType type, CatalogueNode? node, string name)
-    {
-        var fields = PlannedAbilityKind.FieldsOf(type)!;
-        for (int i = 0; i < fields.Count; i++)
-        {
-            var f = fields[i];
-            if (f.Name != name) continue;
-            if (node is not { } n) return f.Default;
-            return f.IsInt ? n.Int(f.Name, (int)f.Default, (int)f.Min, (int)f.Max) : n.Float(f.Name, f.Default, f.Min, f.Max);
-        }
-        throw new ArgumentException($"{type} levels have no field {name}.", nameof(name));
-    }
 }

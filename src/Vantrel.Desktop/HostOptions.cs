@@ -22,6 +22,8 @@ public sealed class HostOptions
     public bool? VSync { get; private set; }
     /// <summary>A tester's run-start abilities (with --stage or --character): the preset a run starts with instead of the character's own.</summary>
     public List<Vantrel.Shell.AbilityDev>? Abilities { get; private set; }
+    /// <summary>A tester's boss (with --stage): its fight starts as the run does.</summary>
+    public Vantrel.Boss.BossType? Boss { get; private set; }
 
     public const string Help = """
         usage: Vantrel [options]
@@ -35,6 +37,7 @@ public sealed class HostOptions
           --window WxH        start with a window of W by H pixels (default 1280x720)
           --vsync on|off      wait for the display's refresh (default: the saved "vsync" preference, off)
           --abilities T:L,... start the run with these abilities (AbilityType names, levels from 1 or max)
+          --boss KIND         start the run with this boss's fight (Mask, MegaSlime, QueenWasp, Crab, Void, Bell)
           --debug-overlay     show the debug overlay (frame time, draw calls, allocations) from the start
           --help              show this text
         keys: F11 or Alt+Enter toggles full screen, F3 the debug overlay
@@ -76,6 +79,13 @@ public sealed class HostOptions
                     else error = "--frames needs a number above 0";
                     break;
                 case "--debug-overlay": o.DebugOverlay = true; break;
+                case "--boss":
+                    {
+                        string? v = Value();
+                        if (!string.IsNullOrEmpty(v) && !char.IsDigit(v[0]) && v[0] != '-' && Enum.TryParse(v, out Vantrel.Boss.BossType boss) && Enum.IsDefined(boss)) o.Boss = boss;
+                        else error = "--boss needs a boss kind (Mask, MegaSlime, QueenWasp, Crab, Void or Bell)";
+                        break;
+                    }
                 case "--vsync":
                     switch (Value())
                     {

@@ -109,6 +109,7 @@ public sealed class VantrelGame : Game
             scene = GameScenes.FirstPlayable;
         }
         if (options.Abilities != null) GameBoot.TestingPreset = new PresetData { abilities = options.Abilities };
+        GameBoot.TesterBoss = options.Boss;
         if (options.Stage != null || options.Character != null) GameBoot.Start(runtime, options.Stage, options.Character);
         else runtime.Scenes.LoadScene(scene);
         launch.Step("scene queued");

@@ -39,6 +39,7 @@ public static class BossKind
             speed: e.Float("speed", 1f, 0f, 100f),
             damage: e.Float("damage", 5f, 0f, 1e6f));
         data.fence = ReadFence(e.Object("fence", required: false));
+        data.bossPrefab = BossTemplates.Make(data, e.Object("attack", required: false));
         return data;
     }
 

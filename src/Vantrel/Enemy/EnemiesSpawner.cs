@@ -189,9 +189,10 @@ public sealed class EnemiesSpawner : Behaviour
             Log.Error($"{BossesCatalogue.FileName}: no boss '{bossType}'; the fight has no boss.");
             return null;
         }
-        var go = data.boss.Template.Instantiate();
+        var go = data.BossPrefab.Instantiate();
         go.Name = $"Boss {bossType}";
-        var body = go.GetComponentInChildren<EnemyBody>();
+        // The stand-in is a common enemy's body drawn larger; a boss with its own look is drawn at its size.
+        var body = data.bossPrefab == null ? go.GetComponentInChildren<EnemyBody>() : null;
         if (body != null) body.Transform.LocalScale = new Vector3(data.scale, data.scale, 1f);
         var boss = go.GetComponent<EnemyBehavior>()!;
         boss.SetData(data.boss);

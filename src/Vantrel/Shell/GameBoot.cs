@@ -15,6 +15,9 @@ public static class GameBoot
     /// <summary>A tester's preset (start time, level, abilities) that every run of this process starts with; null plays runs as the save has them.</summary>
     public static PresetData? TestingPreset { get; set; }
 
+    /// <summary>A tester's boss: every run of this process starts with this boss's fight at once (on the stage's field, in its fence).</summary>
+    public static Boss.BossType? TesterBoss { get; set; }
+
     /// <summary>
     /// Loads the main menu; with a stage or a character given, the run starts on the first frame.
     /// Ids are catalogue indices from 0. An id the catalogue lacks is reported and the furthest stage or

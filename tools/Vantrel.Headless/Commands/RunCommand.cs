@@ -7,18 +7,19 @@ namespace Vantrel.Headless;
 
 /// <summary>
 /// `run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal]
-/// [--abilities TYPE:LEVEL,...]`: plays the real game scene headless, as fast as it can, for S seconds
+/// [--abilities TYPE:LEVEL,...] [--boss KIND]`: plays the real game scene headless, as fast as it can, for S seconds
 /// of game time or until the run ends, and prints one JSON object with the outcome; every error and
 /// warning line logged on the way goes to stderr. With --immortal the character cannot die, so a whole
 /// stage plays out. `--abilities` starts the run with those abilities (type names as in
 /// <c>AbilityType</c>, levels from 1 as the cards show them, or "max") instead of the character's own.
+/// `--boss` starts that boss's fight at once on the stage's field and ends the run when the boss dies.
 /// Exit 0 unless something threw.
 /// </summary>
 public static class RunCommand
 {
     public static void Register() =>
         HeadlessMain.Add(new HeadlessMain.Command("run",
-            "run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal] [--abilities TYPE:LEVEL,...]: play a stage headless, print a JSON report (LEVEL from 1, or max)", Run));
+            "run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal] [--abilities TYPE:LEVEL,...] [--boss KIND]: play a stage headless, print a JSON report (LEVEL from 1, or max; KIND a boss kind such as Crab: its fight starts at once and the run ends when it dies)", Run));
 
     static readonly JsonSerializerOptions json = new()
     {
@@ -37,6 +38,7 @@ public static class RunCommand
         string? dataDirectory = null;
         bool immortal = false;
         List<Vantrel.Shell.AbilityDev>? abilities = null;
+        Vantrel.Boss.BossType? boss = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -55,11 +57,12 @@ public static class RunCommand
                 "--bot" => TryParseBot(v, out bot),
                 "--data-dir" => !string.IsNullOrWhiteSpace(v) && (dataDirectory = v) != null,
                 "--abilities" => AbilityPreset.TryParse(v, out abilities),
+                "--boss" => TryParseBoss(v, out boss),
                 _ => Unknown(a),
             };
             if (!ok)
             {
-                if (a is "--stage" or "--character" or "--seconds" or "--seed" or "--bot" or "--data-dir" or "--abilities")
+                if (a is "--stage" or "--character" or "--seconds" or "--seed" or "--bot" or "--data-dir" or "--abilities" or "--boss")
                     Console.Error.WriteLine($"run: {a} needs a valid value");
                 return 2;
             }
@@ -78,7 +81,7 @@ public static class RunCommand
         }
 
         RunReport report;
-        var session = new RunSession(stage, character, seed, bot, dir, abilities) { Immortal = immortal };
+        var session = new RunSession(stage, character, seed, bot, dir, abilities, boss) { Immortal = immortal };
         try
         {
             session.Run(seconds);
@@ -106,6 +109,15 @@ public static class RunCommand
         seed = null;
         if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) return false;
         seed = s;
+        return true;
+    }
+
+    /// <summary>A boss kind by its name (as in the boss catalogue's "kind"); numbers are refused.</summary>
+    public static bool TryParseBoss(string? v, out Vantrel.Boss.BossType? boss)
+    {
+        boss = null;
+        if (string.IsNullOrEmpty(v) || char.IsDigit(v[0]) || v[0] == '-' || !Enum.TryParse(v, out Vantrel.Boss.BossType type) || !Enum.IsDefined(type)) return false;
+        boss = type;
         return true;
     }
 

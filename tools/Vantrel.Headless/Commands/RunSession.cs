@@ -29,15 +29,20 @@ public sealed class RunSession : IDisposable
     readonly IMovementInput previousMovement;
     readonly int errorsAtStart;
     readonly PresetData? previousPreset;
+    readonly Vantrel.Boss.BossType? previousBoss;
     readonly List<string> problems = new();
     int exceptions;
     int errors;
     float nextTurn;
 
-    public RunSession(int stage, int character, int? seed, RunBot bot, string dataDirectory, IReadOnlyList<AbilityDev>? abilities = null)
+    public RunSession(int stage, int character, int? seed, RunBot bot, string dataDirectory, IReadOnlyList<AbilityDev>? abilities = null,
+        Vantrel.Boss.BossType? boss = null)
     {
         Bot = bot;
+        Boss = boss;
         previousPreset = GameBoot.TestingPreset;
+        previousBoss = GameBoot.TesterBoss;
+        GameBoot.TesterBoss = boss;
         if (abilities != null) GameBoot.TestingPreset = new PresetData { abilities = new List<AbilityDev>(abilities) };
         previousMovement = PlayerServices.Movement;
         PlayerServices.Movement = movement;
@@ -51,6 +56,10 @@ public sealed class RunSession : IDisposable
 
     public Runtime Runtime { get; }
     public RunBot Bot { get; }
+    /// <summary>A tester's boss: its fight starts with the run, and the run ends when the boss dies.</summary>
+    public Vantrel.Boss.BossType? Boss { get; }
+    /// <summary>Game seconds of the run when the tester's boss died; null while it lives.</summary>
+    public double? BossKilledAt { get; private set; }
     public int Frames { get; private set; }
     /// <summary>Game seconds since the run's start step.</summary>
     public double RunSeconds { get; private set; }
@@ -108,6 +117,7 @@ public sealed class RunSession : IDisposable
         Frames++;
         if (StageController.EnemiesSpawner is { } spawner && spawner.AliveCount > EnemiesAliveMax) EnemiesAliveMax = spawner.AliveCount;
         if (Controller is { State: not StageRunState.Created }) RunSeconds += Runtime.Clock.GameTime - before;
+        if (Boss != null && BossKilledAt == null && StageController.EnemiesSpawner is { BossFights: [{ bossDied: true }, ..] }) BossKilledAt = RunSeconds;
     }
 
     /// <summary>Steps until the run ends or <paramref name="seconds"/> of its game time have passed.</summary>
@@ -122,7 +132,7 @@ public sealed class RunSession : IDisposable
             }
             Step();
         }
-        while (RunSeconds < seconds && Controller is { State: StageRunState.Playing })
+        while (RunSeconds < seconds && Controller is { State: StageRunState.Playing } && BossKilledAt == null)
             Step();
         // A death is announced 0.5 s of real time after the lethal hit, while the game goes on.
         if (Controller is { State: StageRunState.Playing } && PlayerBehavior.instance?.healthbar is { IsZero: true })
@@ -167,6 +177,7 @@ public sealed class RunSession : IDisposable
             Abilities = HeldAbilities(),
             DamageByAbility = DamageByAbility(),
             BossFights = BossFights(spawner, result),
+            BossKilledAt = BossKilledAt is { } at ? Math.Round(at, 3) : null,
         };
     }
 
@@ -213,6 +224,7 @@ public sealed class RunSession : IDisposable
         Log.Written -= Count;
         PlayerServices.Movement = previousMovement;
         GameBoot.TestingPreset = previousPreset;
+        GameBoot.TesterBoss = previousBoss;
     }
 
 }
@@ -233,6 +245,8 @@ public sealed record RunReport(
 
     // Boss fights.
     public IReadOnlyList<BossFight> BossFights { get; init; } = [];
+    /// <summary>With a tester's boss: the run's game seconds when it died (null if it lived).</summary>
+    public double? BossKilledAt { get; init; }
 }
 
 /// <summary>A boss fight of a headless run: the boss kind, the timeline second it began, and who died in it.</summary>

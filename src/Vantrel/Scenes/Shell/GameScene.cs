@@ -74,6 +74,7 @@ public static class GameScene
         abilities.gameScreen = gameScreen;
         controller.abilityManager = abilities;
         controller.testingPreset ??= GameBoot.TestingPreset;
+        controller.testerBoss ??= GameBoot.TesterBoss;
 
         DeveloperActions.AddIfEnabled();
     }

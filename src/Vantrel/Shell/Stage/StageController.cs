@@ -1,6 +1,7 @@
 using Vantrel.Drop;
 using Vantrel.Enemy;
 using Vantrel.Abilities;
+using Vantrel.Boss;
 using Vantrel.Engine;
 using Vantrel.Experience;
 using Vantrel.Field;
@@ -40,6 +41,12 @@ public sealed class StageController : Behaviour
     public StageCompleteScreen? stageCompletedScreen;
     /// <summary>A developer's preset; when set it decides the start time, the level and the abilities.</summary>
     public PresetData? testingPreset;
+    /// <summary>A tester's boss: its fight starts as the run does, without waiting for its clip.</summary>
+    public BossType? testerBoss;
+    BossBehavior? testerFight;
+
+    /// <summary>The fight a tester's boss started, if any.</summary>
+    public BossBehavior? TesterFight => testerFight;
 
     StageSave stageSave = new();
     PlayerBehavior? subscribedPlayer;
@@ -126,7 +133,21 @@ public sealed class StageController : Behaviour
         }
 
         if (stage.UseCustomMusic) GameController.ChangeMusic(stage.MusicName);
+        if (testerBoss is { } boss) StartTesterFight(boss);
     }
+
+    /// <summary>
+    /// A tester's fight: the boss's warning, fence and circle as its clip would play them, at once. The
+    /// timeline stands still during the fight and runs on when the boss dies, as after any boss.
+    /// </summary>
+    void StartTesterFight(BossType boss)
+    {
+        Log.Info($"Tester's boss fight: {boss} on stage {stageSave.SelectedStageId}.");
+        testerFight = new BossBehavior { BossType = boss, WarningDuration = TesterWarningSeconds };
+        testerFight.StartFight();
+    }
+
+    const float TesterWarningSeconds = 0.5f;
 
     protected override void OnDisable()
     {

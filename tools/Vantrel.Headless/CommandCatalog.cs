@@ -14,5 +14,6 @@ internal static class CommandCatalog
         AtlasCommand.Register();
         ArtPreviewCommand.Register();
         RunCommand.Register();
+        BalanceCommand.Register();
     }
 }

@@ -23,6 +23,8 @@ public class PlayerBehavior : Behaviour
 
     const float OverlayFadeDuration = 0.3f;
     const float DeathNoticeDelay = 0.5f;
+    const string EnemyShotCause = "enemy shot", BossAttackCause = "boss attack", OtherCause = "other";
+    object? hitBy;
     const float ReviveFreezeDuration = 1f;
     const float ReviveInvincibilityDuration = 3f;
     const float ReviveRefillDuration = 1f;
@@ -89,6 +91,8 @@ public class PlayerBehavior : Behaviour
     public CharacterData? Data { get; protected set; }
     public ICharacterBehavior? Character { get; protected set; }
     public float Damage { get; protected set; }
+    /// <summary>What dealt the lethal hit of the last death ("Enemy Slime", "Boss Crab", "enemy shot", ...); null while alive.</summary>
+    public string? CauseOfDeath { get; private set; }
     public float MagnetRadiusSqr { get; protected set; }
     public float Speed { get; protected set; }
     public float XPMultiplier { get; protected set; }
@@ -191,6 +195,7 @@ public class PlayerBehavior : Behaviour
             var enemy = enemiesInside[i];
             if (now - enemy.LastTimeDamagedPlayer > enemyInsideDamageInterval)
             {
+                hitBy = enemy;
                 TakeDamage(enemy.GetDamage());
                 enemy.LastTimeDamagedPlayer = now;
             }
@@ -296,13 +301,18 @@ public class PlayerBehavior : Behaviour
                 enemy.onEnemyDied += onEnemyDiedHandler;
             }
             enemy.LastTimeDamagedPlayer = Time.GameTime;
+            hitBy = enemy;
             TakeDamage(enemy.GetDamage());
         }
         else
         {
             if (invincible) return;
             var projectile = collision.GetComponent<SimpleEnemyProjectileBehavior>();
-            if (projectile != null) TakeDamage(projectile.Damage);
+            if (projectile != null)
+            {
+                hitBy = EnemyShotCause;
+                TakeDamage(projectile.Damage);
+            }
         }
     }
 
@@ -326,6 +336,10 @@ public class PlayerBehavior : Behaviour
 
     public virtual void TakeDamage(float damage)
     {
+        // Who hit is noted by the contact paths just before; a hit from anything else (a boss's attack,
+        // a trap) has no note. It is named only on a death, so a hit costs no text.
+        object? by = hitBy;
+        hitBy = null;
         var bar = healthbar!;
         if (invincible || bar.HP <= 0f) return;
         bar.Subtract(DamageReductionMultiplier * damage);
@@ -333,6 +347,12 @@ public class PlayerBehavior : Behaviour
 
         if (bar.HP <= 0f)
         {
+            CauseOfDeath = by switch
+            {
+                EnemyBehavior e => e.GameObject.Name,
+                string s => s,
+                _ => EnemiesSpawner.instance is { IsBossfightActive: true } ? BossAttackCause : OtherCause,
+            };
             Die();
             return;
         }
@@ -381,6 +401,7 @@ public class PlayerBehavior : Behaviour
     /// </summary>
     public virtual void Revive()
     {
+        CauseOfDeath = null;
         Character!.PlayReviveAnimation();
         reviveParticle?.Play();
         IsMovingAlowed = false;

@@ -22,6 +22,7 @@ public sealed class HeadlessRunTests : EngineTest
     [Theory]
     [InlineData(RunBot.Idle, 100.0, "complete", 1)]
     [InlineData(RunBot.Wander, 2.0, "running", 0)]
+    [InlineData(RunBot.Kite, 2.0, "running", 0)]
     public void ARunPlaysTheRealGameSceneAndReportsItsOutcome(RunBot bot, double seconds, string result, int unlocked)
     {
         RunReport report;

@@ -6,7 +6,7 @@ using System.Text.Unicode;
 namespace Vantrel.Headless;
 
 /// <summary>
-/// `run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal]
+/// `run --stage N --character N --seconds S --seed N --bot idle|wander|kite --data-dir DIR [--immortal]
 /// [--abilities TYPE:LEVEL,...] [--boss KIND]`: plays the real game scene headless, as fast as it can, for S seconds
 /// of game time or until the run ends, and prints one JSON object with the outcome; every error and
 /// warning line logged on the way goes to stderr. With --immortal the character cannot die, so a whole
@@ -19,7 +19,7 @@ public static class RunCommand
 {
     public static void Register() =>
         HeadlessMain.Add(new HeadlessMain.Command("run",
-            "run --stage N --character N --seconds S --seed N --bot idle|wander --data-dir DIR [--immortal] [--abilities TYPE:LEVEL,...] [--boss KIND]: play a stage headless, print a JSON report (LEVEL from 1, or max; KIND a boss kind such as Crab: its fight starts at once and the run ends when it dies)", Run));
+            "run --stage N --character N --seconds S --seed N --bot idle|wander|kite --data-dir DIR [--immortal] [--abilities TYPE:LEVEL,...] [--boss KIND]: play a stage headless, print a JSON report (LEVEL from 1, or max; KIND a boss kind such as Crab: its fight starts at once and the run ends when it dies)", Run));
 
     static readonly JsonSerializerOptions json = new()
     {
@@ -123,8 +123,8 @@ public static class RunCommand
 
     static bool TryParseBot(string? v, out RunBot bot)
     {
-        bot = v switch { "idle" => RunBot.Idle, "wander" => RunBot.Wander, _ => (RunBot)(-1) };
-        return bot is RunBot.Idle or RunBot.Wander;
+        bot = v switch { "idle" => RunBot.Idle, "wander" => RunBot.Wander, "kite" => RunBot.Kite, _ => (RunBot)(-1) };
+        return bot is RunBot.Idle or RunBot.Wander or RunBot.Kite;
     }
 
     static void TryDelete(string dir)

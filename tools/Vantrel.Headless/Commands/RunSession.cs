@@ -9,9 +9,6 @@ using Vantrel.UI;
 
 namespace Vantrel.Headless;
 
-/// <summary>The steering of a headless run: standing still, or wandering in a new direction every so often.</summary>
-public enum RunBot { Idle, Wander }
-
 /// <summary>
 /// One run of the real game without a window: the game starts as the desktop does with a stage and a
 /// character, the player is steered by a bot, and frames are stepped as fast as possible with a fixed
@@ -22,7 +19,6 @@ public sealed class RunSession : IDisposable
     public const float FrameDelta = 1f / 60f;
     /// <summary>Frames allowed for the scene changes before the run itself starts.</summary>
     const int LoadingFrameLimit = 600;
-    const float WanderTurnSeconds = 1.5f;
     const float ImmortalHP = 1e9f;
 
     readonly FixedMovementInput movement = new();
@@ -33,12 +29,13 @@ public sealed class RunSession : IDisposable
     readonly List<string> problems = new();
     int exceptions;
     int errors;
-    float nextTurn;
+    readonly RunBots steering;
 
     public RunSession(int stage, int character, int? seed, RunBot bot, string dataDirectory, IReadOnlyList<AbilityDev>? abilities = null,
         Vantrel.Boss.BossType? boss = null)
     {
         Bot = bot;
+        steering = new RunBots(bot);
         Boss = boss;
         previousPreset = GameBoot.TestingPreset;
         previousBoss = GameBoot.TesterBoss;
@@ -92,17 +89,9 @@ public sealed class RunSession : IDisposable
     public void Step()
     {
         Runtime.MakeCurrent();
-        if (Bot == RunBot.Wander && Runtime.Clock.GameTime >= nextTurn)
-        {
-            nextTurn = (float)Runtime.Clock.GameTime + WanderTurnSeconds;
-            var dir = GameRandom.OnUnitCircle;
-            movement.MovementValue = dir * GameRandom.Range(0.4f, 1f);
-        }
+        movement.MovementValue = steering.Steer((float)Runtime.Clock.GameTime, FrameDelta);
         if (StageController.GameScreen?.AbilitiesWindow is { State: AbilitiesWindowState.Shown } window && window.Cards.Count > 0)
-        {
-            // The wander bot chooses among the cards as a player would; the idle one takes the first.
-            window.Pick(Bot == RunBot.Wander ? GameRandom.Range(0, window.Cards.Count) : 0);
-        }
+            window.Pick(steering.PickCard(window.Cards, StageController.AbilityManager));
         double before = Runtime.Clock.GameTime;
         // A crowd can deal more than any real HP in one frame; an immortal character gets an endless bar.
         if (Immortal && PlayerBehavior.instance?.healthbar is { } bar && bar.HP > 0f)
@@ -178,6 +167,8 @@ public sealed class RunSession : IDisposable
             DamageByAbility = DamageByAbility(),
             BossFights = BossFights(spawner, result),
             BossKilledAt = BossKilledAt is { } at ? Math.Round(at, 3) : null,
+            CauseOfDeath = result == "failed" ? player?.CauseOfDeath : null,
+            Gold = GameController.TempGold?.Amount ?? 0,
         };
     }
 
@@ -247,6 +238,10 @@ public sealed record RunReport(
     public IReadOnlyList<BossFight> BossFights { get; init; } = [];
     /// <summary>With a tester's boss: the run's game seconds when it died (null if it lived).</summary>
     public double? BossKilledAt { get; init; }
+    /// <summary>On a failed run: what dealt the lethal hit ("Enemy Slime", "Boss Crab", "enemy shot", "boss attack").</summary>
+    public string? CauseOfDeath { get; init; }
+    /// <summary>The run's gold so far (what the coins deposited).</summary>
+    public int Gold { get; init; }
 }
 
 /// <summary>A boss fight of a headless run: the boss kind, the timeline second it began, and who died in it.</summary>

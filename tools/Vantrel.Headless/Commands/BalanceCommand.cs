@@ -7,16 +7,17 @@ namespace Vantrel.Headless;
 
 /// <summary>
 /// `balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--character N]
-/// [--seconds S] [--jobs N]`: plays every stage with every bot over several seeds, each run a `run`
+/// [--seconds S] [--jobs N] [--strict]`: plays every stage with every bot over several seeds, each run a `run`
 /// of this tool in a process of its own (so runs go side by side and share nothing), and prints a
 /// table per run and per stage and bot: survival time, result, level, kills, gold and cause of death,
-/// then each ability's share of all the damage dealt and how many runs held it.
+/// then each ability's share of all the damage dealt and how many runs held it. Exit 1 when a run threw
+/// (or, with --strict, logged any error), so CI can play the first minute of every stage with it.
 /// </summary>
 public static class BalanceCommand
 {
     public static void Register() =>
         HeadlessMain.Add(new HeadlessMain.Command("balance",
-            "balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--character N] [--seconds S] [--jobs N]: every stage with every bot over seeds, as a table",
+            "balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--character N] [--seconds S] [--jobs N] [--strict]: every stage with every bot over seeds, as a table",
             Run));
 
     static readonly JsonSerializerOptions json = new() { PropertyNameCaseInsensitive = true };
@@ -29,9 +30,15 @@ public static class BalanceCommand
         var bots = new List<string> { "idle", "wander", "kite" };
         int seeds = 3, firstSeed = 1, character = 0, jobs = Math.Max(1, Environment.ProcessorCount / 2);
         double seconds = 1200;
+        bool strict = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            if (a == "--strict")
+            {
+                strict = true;
+                continue;
+            }
             string? v = i + 1 < args.Length ? args[++i] : null;
             bool ok = a switch
             {
@@ -69,7 +76,14 @@ public static class BalanceCommand
         Console.WriteLine(Table(work.Select(j => (j.Stage, j.Bot, j.Seed)).ToList(), results, failures));
         int broken = 0;
         for (int i = 0; i < work.Count; i++)
-            if (failures[i] != null || results[i] is { Exceptions: > 0 }) broken++;
+        {
+            var r = results[i];
+            if (failures[i] != null || r is { Exceptions: > 0 } || strict && r is { ErrorLines: > 0 })
+            {
+                broken++;
+                Console.Error.WriteLine($"balance: stage {work[i].Stage} {work[i].Bot} seed {work[i].Seed}: {failures[i] ?? $"{r!.Exceptions} exception(s), {r.ErrorLines} error line(s)"}");
+            }
+        }
         return broken > 0 ? 1 : 0;
     }
 

@@ -74,6 +74,25 @@ public static class FieldArt
                 new PropArt("crystal", 64, 84, 76, (c, r) => Crystals(c, r, Palette.Crystal)),
                 new PropArt("bush", 84, 64, 58, (c, r) => Bush(c, r, Palette.Pine, Palette.White)),
             }),
+        new FieldLook("ember", Palette.Basalt, Palette.BasaltDeep, Palette.Cinder, Palette.Obsidian,
+            new[] { Palette.LavaGlow, Palette.Ember.Base, Palette.Ember.Light },
+            new[]
+            {
+                new PropArt("charred tree", 120, 160, 150, (c, r) => DeadTree(c, r, Palette.Charred)),
+                new PropArt("obsidian", 76, 56, 50, (c, r) => Rock(c, r, Palette.Obsidian, null)),
+                new PropArt("fire crystal", 64, 84, 76, (c, r) => Crystals(c, r, Palette.FireCrystal)),
+                new PropArt("bones", 84, 44, 38, (c, r) => Bones(c, r, Palette.Ash)),
+            }),
+        new FieldLook("ruins", Palette.RuinMoss, Palette.RuinMossDeep, Palette.Flagstone, Palette.Marble,
+            new[] { Palette.StarGlow, Palette.FlowerWhite, Palette.FlowerBlue },
+            new[]
+            {
+                new PropArt("pillar", 60, 80, 74, (c, r) => Gravestone(c, r, Palette.Marble)),
+                new PropArt("marble rock", 76, 56, 50, (c, r) => Rock(c, r, Palette.Marble, Palette.RuinMoss)),
+                new PropArt("star crystal", 64, 84, 76, (c, r) => Crystals(c, r, Palette.StarCrystal)),
+                new PropArt("glowcaps", 72, 60, 54, (c, r) => Mushrooms(c, r, Palette.StarCrystal, Palette.StarGlow)),
+                new PropArt("bush", 84, 64, 58, (c, r) => Bush(c, r, Palette.Forest, Palette.StarGlow)),
+            }),
     };
 
     public static FieldLook? Look(string name)

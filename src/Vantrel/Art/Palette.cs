@@ -109,4 +109,19 @@ public static class Palette
     public static readonly Tone Ice = Tone.FromHex(0xA8D8F0, 0x76AED6, 0xE6F8FF);
     public static readonly Tone Pine = Tone.FromHex(0x2F7A66, 0x1F5450, 0x4FA486);
     public static readonly Tone FrostStone = Tone.FromHex(0x9AA8C0, 0x66728E, 0xD4E0F0);
+    // The ember caldera: dark basalt with glowing cracks, charred wood, obsidian and fire crystals.
+    public static readonly Tone Basalt = Tone.FromHex(0x4A3A3E, 0x33262C, 0x6A5254);
+    public static readonly Tone BasaltDeep = Tone.FromHex(0x3A2C32, 0x281E26, 0x56424A);
+    public static readonly Tone Cinder = Tone.FromHex(0x8A4A34, 0x5E2E26, 0xC8704A);
+    public static readonly Tone Obsidian = Tone.FromHex(0x5A5068, 0x3A3248, 0x8E84A4);
+    public static readonly Tone Charred = Tone.FromHex(0x4E3A34, 0x2E2220, 0x7A5A4A);
+    public static readonly Tone FireCrystal = Tone.FromHex(0xFF9A4A, 0xD8503A, 0xFFE6A0);
+    public static readonly Color LavaGlow = Color.FromHex(0xFFB04A);
+    // The starfall ruins: pale moss over old flagstones, marble, star-blue crystals.
+    public static readonly Tone RuinMoss = Tone.FromHex(0x7FA88E, 0x5C8474, 0xA8CCAE);
+    public static readonly Tone RuinMossDeep = Tone.FromHex(0x6A9480, 0x4E7468, 0x8EB89C);
+    public static readonly Tone Flagstone = Tone.FromHex(0xB8B0A0, 0x8A8276, 0xDCD6C6);
+    public static readonly Tone Marble = Tone.FromHex(0xD6D2DE, 0x9C98AE, 0xF6F4FA);
+    public static readonly Tone StarCrystal = Tone.FromHex(0xA8B8FF, 0x6A74D8, 0xF0F2FF);
+    public static readonly Color StarGlow = Color.FromHex(0xC8D4FF);
 }

@@ -33,6 +33,8 @@ public static class ShellArt
         (Color.FromHex(0x5B3A7A), Color.FromHex(0x2E4A3C), Color.FromHex(0xFF9A82)),
         (Color.FromHex(0xF3B66B), Color.FromHex(0xC08D5A), Color.FromHex(0xFFF1DC)),
         (Color.FromHex(0xBFDFFF), Color.FromHex(0xE8F2FF), Color.FromHex(0x8FB8FF)),
+        (Color.FromHex(0x5A2A2E), Color.FromHex(0x4A3A3E), Color.FromHex(0xFFB04A)),
+        (Color.FromHex(0x2A2E5A), Color.FromHex(0x7FA88E), Color.FromHex(0xC8D4FF)),
     };
 
     /// <summary>Draws the shell's sprites; called once by <see cref="GameArt"/> with the rest of the art.</summary>

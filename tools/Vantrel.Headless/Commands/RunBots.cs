@@ -82,9 +82,15 @@ public sealed class RunBots
         }
 
         circleAngle += CircleTurnPerSecond * deltaTime;
-        var want = new Vector2(MathF.Cos(circleAngle), MathF.Sin(circleAngle)) * 0.6f;
-        if (push.Length() < CalmThreat && NearestDrop(at) is { } drop) want = Vector2.Normalize(drop - at);
-        else if (push.LengthSquared() > 1e-6f) want = Vector2.Normalize(push) + want * 0.25f;
+        var want = new Vector2(MathF.Cos(circleAngle), MathF.Sin(circleAngle)) * 0.5f;
+        float pressure = push.Length();
+        if (NearestDrop(at) is { } drop && Vector2.DistanceSquared(drop, at) > 1e-4f)
+        {
+            // Gems are fetched all the time, less eagerly the more the crowd presses.
+            float eager = pressure < CalmThreat ? 1f : 0.45f;
+            want += Vector2.Normalize(drop - at) * eager;
+        }
+        if (pressure > 1e-3f) want += push / pressure * MathF.Min(1.5f, pressure * 2f);
         if (want.LengthSquared() > 1f) want = Vector2.Normalize(want);
         return AvoidEdges(at, want);
     }

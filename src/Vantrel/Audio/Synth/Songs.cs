@@ -61,4 +61,52 @@ public static class Songs
         LeadGain = 0.38f,
         ArpGain = 0.06f,
     };
+
+    /// <summary>Hot and winding, in a desert's minor.</summary>
+    public static readonly Song AshenDunes = new()
+    {
+        Bpm = 104f,
+        Chords = ["Am", "Dm", "E", "Am", "F", "Dm", "E", "E"],
+        Melody = "A4 - B4 C5 E5 - D5 C5 D5 - F5 - E5 D5 C5 - B4 - G#4 - B4 D5 E5 - C5 - B4 A4 - - . . "
+               + "A5 - G#5 A5 C6 - A5 - F5 - E5 D5 F5 - A5 - G#5 - - F5 E5 - D5 - E5 - B4 - G#4 - . .",
+        Bass = "R - R F R - O -",
+        Drums = "K..hS.h.K.hhS..h",
+        LeadWave = Wave.Pulse,
+        LeadGain = 0.34f,
+        LeadVibratoDepth = 0.14f,
+        ArpGain = 0.06f,
+    };
+
+    /// <summary>Driving and fierce, for the caldera.</summary>
+    public static readonly Song EmberCaldera = new()
+    {
+        Bpm = 138f,
+        Chords = ["Cm", "Ab", "Bb", "G", "Cm", "Ab", "Fm", "G"],
+        Melody = "C5 C5 Eb5 - G5 - Eb5 C5 Ab4 - C5 Eb5 Ab5 - G5 - F5 - D5 - Bb4 - D5 F5 G5 - - - B4 - D5 - "
+               + "C6 - Bb5 G5 Eb5 - G5 - Ab5 - G5 F5 Eb5 - C5 - F5 - Ab5 - C6 - Ab5 F5 G5 - F5 - D5 - B4 -",
+        Bass = "R O R O R O F O",
+        Drums = "K.hKS.h.K.hKS.hh",
+        LeadWave = Wave.Square,
+        LeadGain = 0.3f,
+        LeadLowPassHz = 2800f,
+        ArpGain = 0.07f,
+        DrumGain = 1.1f,
+    };
+
+    /// <summary>Slow and starlit, for the last stage.</summary>
+    public static readonly Song StarfallRuins = new()
+    {
+        Bpm = 84f,
+        Chords = ["F", "C", "Dm", "Bb", "F", "C", "Bb", "C"],
+        Melody = "A5 - - C6 - - A5 - G5 - - E5 - - C5 - D5 - F5 - A5 - - - Bb5 - A5 - F5 - - - "
+               + "C6 - - A5 - C6 F6 - E6 - - D6 C6 - G5 - F5 - G5 - A5 - Bb5 - G5 - - - - - . .",
+        Bass = "R - - - F - - -",
+        Drums = "K.......S.......",
+        LeadWave = Wave.Triangle,
+        LeadGain = 0.42f,
+        LeadVibratoDepth = 0.22f,
+        ArpGain = 0.08f,
+        DrumGain = 0.6f,
+        EchoSteps = 4,
+    };
 }

@@ -43,6 +43,9 @@ public static class SynthRecipes
         ["run_music"] = () => SongRenderer.Render(Songs.Run),
         ["dusk_music"] = () => SongRenderer.Render(Songs.DuskHollow),
         ["frost_music"] = () => SongRenderer.Render(Songs.FrostReach),
+        ["dunes_music"] = () => SongRenderer.Render(Songs.AshenDunes),
+        ["ember_music"] = () => SongRenderer.Render(Songs.EmberCaldera),
+        ["ruins_music"] = () => SongRenderer.Render(Songs.StarfallRuins),
     };
 
     static readonly Dictionary<string, AudioClip> Rendered = new();

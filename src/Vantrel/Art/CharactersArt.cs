@@ -21,12 +21,12 @@ public static class CharactersArt
     public const string ReviveRing = "revive_ring";
     public const string DeathBackdrop = "death_backdrop";
 
-    public static readonly string[] Bodies = { "apprentice", "knight", "ranger", "pyromancer" };
+    public static readonly string[] Bodies = { "apprentice", "knight", "ranger", "pyromancer", "frostcaller", "monk" };
 
     static readonly Dictionary<(string, string), string[]> frameNames = new();
 
-    enum Headwear { WizardHat, Helmet, Hood, FlameHair }
-    enum Gear { Wand, Sword, Bow, Orb }
+    enum Headwear { WizardHat, Helmet, Hood, FlameHair, FurHat, Headband }
+    enum Gear { Wand, Sword, Bow, Orb, Staff, Fists }
 
     /// <summary>What tells one character from another.</summary>
     sealed record Look(Tone Outfit, Tone Legs, Tone Trim, Tone Boots, Tone Hair, Tone Head, Headwear Headwear, Gear Gear, bool Cape);
@@ -37,6 +37,8 @@ public static class CharactersArt
         ["knight"] = new Look(Palette.Steel, Palette.Trousers, Palette.Crimson, Palette.Charcoal, Palette.Blond, Palette.Steel, Headwear.Helmet, Gear.Sword, true),
         ["ranger"] = new Look(Palette.Forest, Palette.Moss, Palette.Leather, Palette.Leather, Palette.Hair, Palette.Forest, Headwear.Hood, Gear.Bow, false),
         ["pyromancer"] = new Look(Palette.Charcoal, Palette.Charcoal, Palette.Ember, Palette.Leather, Palette.Ember, Palette.Ember, Headwear.FlameHair, Gear.Orb, true),
+        ["frostcaller"] = new Look(Palette.Ice, Palette.DeepBlue, Palette.Snow, Palette.FrostStone, Palette.Snow, Palette.Pine, Headwear.FurHat, Gear.Staff, false),
+        ["monk"] = new Look(Palette.Tunic, Palette.Leather, Palette.Crimson, Palette.Leather, Palette.Charcoal, Palette.Crimson, Headwear.Headband, Gear.Fists, false),
     };
 
     /// <summary>Everything that changes from frame to frame.</summary>
@@ -136,7 +138,7 @@ public static class CharactersArt
         Leg(c, V(51, 72 + b), p.NearFootX, p.NearLift, look.Legs, look.Boots);
 
         // Torso: a robe for the casters, a tunic or breastplate for the others.
-        bool robe = look.Headwear is Headwear.WizardHat or Headwear.FlameHair;
+        bool robe = look.Headwear is Headwear.WizardHat or Headwear.FlameHair or Headwear.FurHat;
         if (robe)
             c.Paint(new Polygon(V(40 + lean, 55 + b), V(56 + lean, 55 + b), V(59, 76 + b), V(37, 76 + b)).Inflate(2f), new PartStyle(look.Outfit, line, 5f, 1.2f));
         else
@@ -183,6 +185,18 @@ public static class CharactersArt
                 var bottom = hand - up * 12f + side * 3f;
                 c.Paint(ShapeOps.Union(new Capsule(top, hand + side * 4.5f, 1.5f), new Capsule(hand + side * 4.5f, bottom, 1.5f)), new PartStyle(Palette.Wood, 1.1f, 1f));
                 c.Fill(new Capsule(top, bottom, 0.45f), Palette.White, 0f, 0.9f);
+                break;
+            case Gear.Staff:
+                // A tall staff crowned with an ice crystal, taller than the wand.
+                c.Paint(new Capsule(hand - up * 9f, hand + up * 20f, 1.7f, 1.4f), new PartStyle(Palette.Wood, 1.2f, 1.2f));
+                var tip = hand + up * 22f;
+                var across = new Vector2(-up.Y, up.X);
+                c.Paint(new Polygon(tip + up * 7f, tip + across * 3.6f, tip - up * 4f, tip - across * 3.6f), new PartStyle(Palette.Crystal, 1.2f, 1.6f, 0.8f));
+                c.Fill(new Circle(tip, 6f), Palette.Crystal.Light, 0f, 0.22f);
+                break;
+            case Gear.Fists:
+                // Wrapped fists: a band of cloth over the hand.
+                c.Paint(new Circle(hand, 4.2f), new PartStyle(Palette.Bone, 1.3f, 1.5f, 0.8f));
                 break;
             case Gear.Orb:
                 var orb = hand + new Vector2(4f, -7f);
@@ -249,6 +263,24 @@ public static class CharactersArt
                 break;
             case Headwear.Hood:
                 c.Paint(new Ellipse(faceCenter + V(-1, -9), 16f, 6f, -0.08f).Intersect(new Circle(h, 19f)), new PartStyle(look.Head, 1.6f, 2.5f, 1.5f));
+                break;
+            case Headwear.FurHat:
+                // A round fur cap: a dark crown, a thick white brim and ear flaps, a pompom on top.
+                c.Paint(new Ellipse(h + V(0, -9), 17f, 11f), new PartStyle(look.Head, 1.6f, 4f, 1.5f));
+                c.Paint(new RoundedRect(h + V(-15, 4), V(4.5f, 9f), 3.5f, 0.1f), new PartStyle(Palette.Snow, 1.4f, 2.5f, 1f));
+                c.Paint(new Ellipse(h + V(1, -4), 20f, 5.5f, -0.05f), new PartStyle(Palette.Snow, 1.6f, 3f, 1.5f));
+                c.Paint(new Circle(h + V(-2 - sway, -21), 4.2f), new PartStyle(Palette.Snow, 1.4f, 2f, 1f));
+                break;
+            case Headwear.Headband:
+                // Short dark hair under a red band whose two tails stream behind; a topknot.
+                var crown = new Polygon(faceCenter + V(-13, -4), faceCenter + V(-5, -3), faceCenter + V(2, -5), faceCenter + V(9, -3),
+                    faceCenter + V(14, -5), faceCenter + V(14, -15), faceCenter + V(-13, -15));
+                c.Paint(crown.Intersect(face), new PartStyle(look.Hair, 1.3f, 2f, 0.8f));
+                c.Paint(new Circle(h + V(-3, -18), 5f), new PartStyle(look.Hair, 1.4f, 2f, 1f));
+                c.Paint(new RoundedRect(h + V(2, -7), V(18.5f, 2.6f), 1.8f, -0.04f), new PartStyle(look.Head, 1.3f, 1.8f, 0.8f));
+                c.Paint(ShapeOps.Union(
+                    new Capsule(h + V(-16, -6), h + V(-27 - sway * 2f, -1), 1.8f, 1.2f),
+                    new Capsule(h + V(-16, -5), h + V(-25 - sway * 1.5f, 5), 1.7f, 1.1f)), new PartStyle(look.Head, 1.2f, 1.4f, 0.6f));
                 break;
             default:
                 var fringe = new Polygon(faceCenter + V(-13, -4), faceCenter + V(-7, -2), faceCenter + V(-4, -6), faceCenter + V(0, -1),

@@ -53,7 +53,7 @@ public sealed class ReaderMessagesTests
         { Reader.Characters, $$"""{ "characters": [ { {{Character}}, "startingAbility": "Lasers" } ] }""",
             "characters.json: characters[0].startingAbility: expected one of " + string.Join(", ", Enum.GetNames<Vantrel.Abilities.AbilityType>()) + ", found \"Lasers\"; the character starts without one." },
         { Reader.Characters, $$"""{ "characters": [ { {{Character}}, "body": "dragon" } ] }""",
-            "characters.json: characters[0].body: unknown body 'dragon' (known: apprentice, knight, ranger, pyromancer); 'apprentice' is used." },
+            "characters.json: characters[0].body: unknown body 'dragon' (known: apprentice, knight, ranger, pyromancer, frostcaller, monk); 'apprentice' is used." },
         { Reader.Currencies, """{ "currencies": [ { "id": "", "name": "A", "icon": "a" }, { "id": "gold", "name": "A", "icon": "a" } ] }""",
             "currencies.json: currencies[0].id: empty; the entry is skipped." },
         { Reader.Currencies, """{ "currencies": [ { "id": 5, "name": "A", "icon": "a" }, { "id": "gold", "name": "A", "icon": "a" } ] }""",

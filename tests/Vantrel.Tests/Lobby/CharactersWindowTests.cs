@@ -51,7 +51,8 @@ public sealed class CharactersWindowTests : EngineTest
         var sword = Vantrel.Abilities.AbilitiesCatalogue.Default.GetAbility(Vantrel.Abilities.AbilityType.SteelSword)!;
         Assert.Equal(("钢剑", "ability_steel_sword"), (Row(1).startingAbilityLabel!.Value, Row(1).startingAbilityImage!.Sprite));
         Assert.Equal((sword.Title, true), (Row(1).startingAbilityLabel!.Value, Row(1).startingAbilityImage!.GameObject.ActiveSelf));
-        Assert.Equal(new[] { CharacterButtonState.Selected, CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive }, States());
+        Assert.Equal(new[] { CharacterButtonState.Selected, CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive,
+            CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive }, States());
     }
 
     [Fact]
@@ -59,7 +60,8 @@ public sealed class CharactersWindowTests : EngineTest
     {
         GameController.Gold!.Deposit(1600);
         Open();
-        Assert.Equal(new[] { CharacterButtonState.Selected, CharacterButtonState.Affordable, CharacterButtonState.Affordable, CharacterButtonState.TooExpensive }, States());
+        Assert.Equal(new[] { CharacterButtonState.Selected, CharacterButtonState.Affordable, CharacterButtonState.Affordable, CharacterButtonState.TooExpensive,
+            CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive }, States());
 
         var events = new List<int>();
         GameController.Gold.onGoldAmountChanged += events.Add;
@@ -68,7 +70,8 @@ public sealed class CharactersWindowTests : EngineTest
         Assert.Equal(1, Characters.SelectedCharacterId);
         Assert.True(Characters.HasCharacterBeenBought(1));
         // 800 left: the ranger (1500) is out of reach now; the apprentice can be chosen again.
-        Assert.Equal(new[] { CharacterButtonState.Selectable, CharacterButtonState.Selected, CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive }, States());
+        Assert.Equal(new[] { CharacterButtonState.Selectable, CharacterButtonState.Selected, CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive,
+            CharacterButtonState.TooExpensive, CharacterButtonState.TooExpensive }, States());
         Assert.Equal(CharacterRowRules.SelectText, Row(0).buttonText!.Value);
         Assert.Equal(CharacterRowRules.SelectedText, Row(1).buttonText!.Value);
         Assert.False(Row(1).upgradeButton!.Interactable);
@@ -110,11 +113,12 @@ public sealed class CharactersWindowTests : EngineTest
     [InlineData(0, MoveDirection.Right, 1)]
     [InlineData(0, MoveDirection.Down, 2)]
     [InlineData(1, MoveDirection.Down, 3)]
-    [InlineData(2, MoveDirection.Down, -1)]
-    [InlineData(3, MoveDirection.Right, -1)]
+    [InlineData(2, MoveDirection.Down, 4)]
+    [InlineData(4, MoveDirection.Down, -1)]
+    [InlineData(5, MoveDirection.Right, -1)]
     [InlineData(3, MoveDirection.Up, 1)]
     [InlineData(2, MoveDirection.Left, 1)]
-    [InlineData(-1, MoveDirection.Up, 3)]
+    [InlineData(-1, MoveDirection.Up, 5)]
     public void KeysMoveThroughTheTwoColumnsAndOnToBack(int from, MoveDirection direction, int? to)
     {
         Selectable Of(int i) => i < 0 ? Window.backButton! : Row(i).upgradeButton!;

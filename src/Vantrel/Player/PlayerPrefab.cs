@@ -11,6 +11,9 @@ namespace Vantrel.Player;
 /// </summary>
 public static class PlayerPrefab
 {
+    /// <summary>The character's pick-up reach: roomy, so gems a step away come in and moving about the crowd pays.</summary>
+    public const float MagnetRadius = 1.4f;
+
     /// <summary>Radius of the player's contact trigger, in world units.</summary>
     public const float ContactRadius = 0.3f;
     const float BarWidth = 0.76f, BarHeight = 0.08f, BarY = 1.42f;
@@ -75,6 +78,7 @@ public static class PlayerPrefab
         player.reviveBottomSpawnDelay = 0.15f;
         player.reviveBottomHideDelay = 0f;
         player.fenceOffset = new Vector2(0.3f, 0.3f);
+        player.defaultMagnetRadius = MagnetRadius;
     }
 
     /// <summary>Above the revived body, so the ring of light is seen over it.</summary>

@@ -28,7 +28,7 @@ public sealed class StatPassiveTests : AbilityManagerFixture
 
     static float Stat(PlayerBehavior p, AbilityType type) => type switch
     {
-        Magnet => MathF.Sqrt(p.MagnetRadiusSqr) / 0.75f,
+        Magnet => MathF.Sqrt(p.MagnetRadiusSqr) / Vantrel.Player.PlayerPrefab.MagnetRadius,
         MoveSpeed => p.Speed / 2f,
         Damage => p.Damage / 10f,
         MaxHP => p.healthbar!.MaxHP / 100f,

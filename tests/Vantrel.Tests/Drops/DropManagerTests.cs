@@ -105,8 +105,8 @@ public sealed class DropManagerTests : DropFixture
     [Fact]
     public void ItemsOutsideTheMagnetRadiusStayOnTheField()
     {
-        Put(DropType.SmallGem, 0.8f, 0f);
-        Put(DropType.Coin, 0f, -2f);
+        Put(DropType.SmallGem, Vantrel.Player.PlayerPrefab.MagnetRadius + 0.05f, 0f);
+        Put(DropType.Coin, 0f, -2f * Vantrel.Player.PlayerPrefab.MagnetRadius);
         Steps(6);
 
         Assert.Equal(2, manager.DropList.Count);

@@ -56,7 +56,7 @@ public sealed class EnemiesInARunTests
     public void AWanderingRunReachesTheCapAndNeverPassesIt()
     {
         using var dir = new TempDirectory();
-        StagesCatalogue.SetDefault(Flood(20f, 40f));
+        StagesCatalogue.SetDefault(Flood(20f, 60f));
         try
         {
             RunReport report;

@@ -10,7 +10,7 @@ public sealed class PlayerStatsTests : PlayerFixture
     {
         Assert.Equal(10f, player.Damage);
         Assert.Equal(2f, player.Speed);
-        Assert.Equal(0.75f * 0.75f, player.MagnetRadiusSqr, 5);
+        Assert.Equal(Vantrel.Player.PlayerPrefab.MagnetRadius * Vantrel.Player.PlayerPrefab.MagnetRadius, player.MagnetRadiusSqr, 5);
         Assert.Equal(1f, player.DamageReductionMultiplier);
         Assert.Equal(100f, player.healthbar!.MaxHP);
         Assert.Equal(100f, HP);
@@ -89,9 +89,10 @@ public sealed class PlayerStatsTests : PlayerFixture
     {
         player.RecalculateMagnetRadius(2f);
         var near = new GameObject("gem near");
-        near.Transform.Position = new System.Numerics.Vector3(1.5f, 0f, 0f);
+        float reach = 2f * Vantrel.Player.PlayerPrefab.MagnetRadius;
+        near.Transform.Position = new System.Numerics.Vector3(reach, 0f, 0f);
         var far = new GameObject("gem far");
-        far.Transform.Position = new System.Numerics.Vector3(1.51f, 0f, 0f);
+        far.Transform.Position = new System.Numerics.Vector3(reach + 0.01f, 0f, 0f);
         Assert.True(player.IsInsideMagnetRadius(near.Transform));
         Assert.False(player.IsInsideMagnetRadius(far.Transform));
     }

@@ -81,6 +81,8 @@ public sealed class RunBots
             }
         }
 
+        push += ShotsDodge(at);
+
         circleAngle += CircleTurnPerSecond * deltaTime;
         var want = new Vector2(MathF.Cos(circleAngle), MathF.Sin(circleAngle)) * 0.5f;
         float pressure = push.Length();
@@ -94,6 +96,37 @@ public sealed class RunBots
         if (want.LengthSquared() > 1f) want = Vector2.Normalize(want);
         return AvoidEdges(at, want);
     }
+
+    /// <summary>Sideways from every enemy shot flying at the character and about to arrive, as a player steps aside.</summary>
+    static Vector2 ShotsDodge(Vector2 at)
+    {
+        var dodge = Vector2.Zero;
+        foreach (var pool in RangedEnemyBehavior.ProjectilePools.Values)
+        {
+            var shots = pool.Entities;
+            for (int i = 0; i < shots.Count; i++)
+            {
+                var shot = shots[i];
+                if (!shot.IsActive) continue;
+                var p = shot.Transform.Position;
+                var to = at - new Vector2(p.X, p.Y);
+                float dist = to.Length();
+                if (dist > ShotWatchRadius || dist < 1e-4f) continue;
+                var dir = shot.Direction;
+                float along = Vector2.Dot(to, dir);
+                if (along <= 0f) continue; // flying away
+                // How far the shot will pass from the character, and to which side: step out that way.
+                var miss = to - dir * along;
+                if (miss.Length() > ShotDangerWidth) continue;
+                var side = miss.LengthSquared() > 1e-6f ? Vector2.Normalize(miss) : new Vector2(-dir.Y, dir.X);
+                dodge += side * (1f - dist / ShotWatchRadius) * 1.5f;
+            }
+        }
+        return dodge;
+    }
+
+    const float ShotWatchRadius = 3f;
+    const float ShotDangerWidth = 0.6f;
 
     /// <summary>The gem or coin nearest to <paramref name="at"/> within reach, if any.</summary>
     static Vector2? NearestDrop(Vector2 at)

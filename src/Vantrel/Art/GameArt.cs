@@ -53,6 +53,7 @@ public static class GameArt
         jobs.Add(new(AurasArt.GroupName, true, AurasArt.Draw));
         jobs.Add(new(MinesArt.GroupName, true, MinesArt.Draw));
         jobs.Add(new(VolleyArt.GroupName, true, VolleyArt.Draw));
+        jobs.Add(new(VolleyArt.GroupName, true, ReturningArt.Draw));
         jobs.Add(new(StarsArt.GroupName, true, StarsArt.Draw));
         jobs.Add(new("drops", true, DropsArt.Draw));
         // The menu's ground before the stage fields, so the menu draws from the first page alone.

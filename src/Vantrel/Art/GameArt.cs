@@ -38,6 +38,7 @@ public static class GameArt
             // The level-up cards, the held-ability rows and the character rows show ability icons among
             // the screens' pieces, so the icons join them on the first page.
             new("ui", true, AbilityIconsArt.Draw),
+            new("ui", true, ChestWindowArt.Draw),
             new("common", true, CommonArt.Draw),
             new("player", true, PlayerArt.Draw),
         };

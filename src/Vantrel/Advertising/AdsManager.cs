@@ -72,6 +72,8 @@ public sealed class AdsManager : IRewardedVideo
 
     public bool IsRewardedVideoAvailable => provider?.IsRewardedVideoLoaded ?? false;
 
+    public void RequestRewardedVideo() => provider?.RequestRewardedVideo();
+
     public void ShowRewardedVideo(Action<bool> callback, bool showErrorMessage = true)
     {
         if (provider == null || !provider.IsRewardedVideoLoaded)

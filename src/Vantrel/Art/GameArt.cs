@@ -38,6 +38,7 @@ public static class GameArt
             // The level-up cards, the held-ability rows and the character rows show ability icons among
             // the screens' pieces, so the icons join them on the first page.
             new("ui", true, AbilityIconsArt.Draw),
+            new("ui", true, ChestWindowArt.Draw),
             new("common", true, CommonArt.Draw),
             new("player", true, PlayerArt.Draw),
         };
@@ -53,6 +54,7 @@ public static class GameArt
         jobs.Add(new(AurasArt.GroupName, true, AurasArt.Draw));
         jobs.Add(new(MinesArt.GroupName, true, MinesArt.Draw));
         jobs.Add(new(VolleyArt.GroupName, true, VolleyArt.Draw));
+        jobs.Add(new(VolleyArt.GroupName, true, ReturningArt.Draw));
         jobs.Add(new(StarsArt.GroupName, true, StarsArt.Draw));
         jobs.Add(new("drops", true, DropsArt.Draw));
         // The menu's ground before the stage fields, so the menu draws from the first page alone.

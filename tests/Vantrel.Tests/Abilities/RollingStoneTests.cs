@@ -24,7 +24,7 @@ public sealed class RollingStoneTests : WeaponFixture
         var data = Data();
         var go = new GameObject("Rolling Stone");
         var ability = go.AddComponent<RollingStoneAbilityBehavior>();
-        ability.boulderProjectileBehavior = RollingStoneAbilityBehavior.AddBoulder(go, AbilityType.RollingStone, true);
+        ability.boulderProjectileBehavior = ReturningTemplates.AddBoulder(go, mace: false, kickBack: true);
         ability.Init(data, 0);
         var boulder = ability.boulderProjectileBehavior;
         var from = boulder.Transform.Position;
@@ -42,7 +42,7 @@ public sealed class RollingStoneTests : WeaponFixture
         var data = Data();
         var go = new GameObject("Rolling Stone");
         var ability = go.AddComponent<RollingStoneAbilityBehavior>();
-        ability.boulderProjectileBehavior = RollingStoneAbilityBehavior.AddBoulder(go, AbilityType.RollingStone, true);
+        ability.boulderProjectileBehavior = ReturningTemplates.AddBoulder(go, mace: false, kickBack: true);
         ability.Init(data, 0);
         var boulder = ability.boulderProjectileBehavior;
         Steps(10);
@@ -60,7 +60,7 @@ public sealed class RollingStoneTests : WeaponFixture
     public void TheBouldersBoundsAreASquareOfItsSizeAroundItsPicture()
     {
         var go = new GameObject("Rolling Stone");
-        var boulder = RollingStoneAbilityBehavior.AddBoulder(go, AbilityType.RollingStone, false);
+        var boulder = ReturningTemplates.AddBoulder(go, mace: false, kickBack: false);
         boulder.SetData(2f, 1f, 1f, 180f);
         boulder.Transform.Position = new Vector3(3f, 4f, 0f);
         var b = boulder.GetBounds();

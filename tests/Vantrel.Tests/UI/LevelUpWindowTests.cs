@@ -326,12 +326,12 @@ public sealed class LevelUpWindowTests : EngineTest
     }
 
     /// <summary>Videos that are always ready and end with the reward given or not.</summary>
-    sealed class ReadyVideos(bool reward) : IRewardedVideos
+    sealed class ReadyVideos(bool reward) : Vantrel.Advertising.IRewardedVideo
     {
         public int Shown, Requested;
-        public bool IsLoaded => true;
-        public void Request() => Requested++;
-        public void Show(Action<bool> onFinished) { Shown++; onFinished(reward); }
+        public bool IsRewardedVideoAvailable => true;
+        public void RequestRewardedVideo() => Requested++;
+        public void ShowRewardedVideo(Action<bool> callback, bool showErrorMessage = true) { Shown++; callback(reward); }
     }
 
     [Theory]

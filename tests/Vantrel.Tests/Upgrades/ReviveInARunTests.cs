@@ -1,3 +1,4 @@
+using Vantrel.Advertising;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Shell;
@@ -92,5 +93,38 @@ public sealed class ReviveInARunTests : EngineTest
         Assert.False(screen.IsRewarded);
         Assert.Equal(expectedUsed, revives());
         Assert.Equal(reward ? 1 : 2, videos.Shows); // after a failed video the second press tries again
+    }
+
+    [Fact]
+    public void TheVideoReviveAsksTheAdsManagerAndRevivesOnceWhenItsResultReachesTheMainThread()
+    {
+        var desktop = AdsManager.Current;
+        AdsManager.DummyProviderForTests = true;
+        try
+        {
+            var dummy = new DummyAdProvider();
+            var ads = new AdsManager();
+            Assert.True(ads.Initialize(consentAccepted: true, dummy));
+            AdsManager.Current = ads;
+            var controller = game.StartRun(0);
+            var screen = Die(controller);
+            Assert.Equal(ReviveOffer.Video, screen.Offer);
+            int before = screen.limit!.Used;
+
+            screen.OnRevivePressed();
+            screen.OnRevivePressed(); // the video is still running
+            Assert.Equal(1, dummy.RewardedShows);
+            Assert.True(screen.IsRewarded); // the result waits for the main thread
+            ads.Pump();
+            Assert.True(game.StepUntil(() => !screen.IsShown, AnsweringVideos.FadeFrames));
+            Assert.Equal(before + 1, screen.limit.Used);
+            game.Frames(60);
+            Assert.True(PlayerBehavior.instance!.healthbar!.HP > 0);
+        }
+        finally
+        {
+            AdsManager.Current = desktop;
+            AdsManager.DummyProviderForTests = false;
+        }
     }
 }

@@ -20,6 +20,10 @@ public sealed class BoomerangProjectileBehavior : ProjectileBehavior
 
     /// <summary>Spun as it flies.</summary>
     public Transform? visuals;
+    /// <summary>Fades behind it as it flies.</summary>
+    public TrailRenderer? trail;
+    /// <summary>Throws off splinters at every enemy it hits.</summary>
+    public ParticleSystem? hitParticle;
 
     public float ProjectileTravelDistance { get; set; } = 1f;
     public float ProjectileLifetime { get; set; } = 1f;
@@ -59,7 +63,14 @@ public sealed class BoomerangProjectileBehavior : ProjectileBehavior
         startedAt = Time.GameTime;
         flying = true;
         KickBack = false;
+        trail?.Clear();
         PlayerServices.PlaySound?.Invoke(throwSound);
+    }
+
+    public override bool TryHit()
+    {
+        hitParticle?.Emit(ReturningTemplates.HitBurst);
+        return true;
     }
 
     protected override void Update()

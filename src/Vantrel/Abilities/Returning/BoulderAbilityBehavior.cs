@@ -1,7 +1,5 @@
 using System.Numerics;
-using Vantrel.Art;
 using Vantrel.Engine;
-using Vantrel.Enemy;
 using Vantrel.Player;
 using Vantrel.Shared;
 
@@ -43,25 +41,6 @@ public abstract class BoulderAbilityBehavior<TData, TLevel> : AbilityBehavior<TD
             boulderProjectileBehavior.SetData(l.size, l.damage, l.speed, l.angularSpeed);
     }
 
-    /// <summary>Gives <paramref name="root"/> its boulder: a trigger on the player-attack layer with a spinning picture.</summary>
-    public static BoulderProjectileBehavior AddBoulder(GameObject root, AbilityType icon, bool kickBack)
-    {
-        var boulder = new GameObject("Boulder");
-        boulder.Transform.SetParent(root.Transform, false);
-        boulder.Layer = EnemyLayers.PlayerAttack;
-        var picture = new GameObject("Visuals");
-        picture.Transform.SetParent(boulder.Transform, false);
-        var renderer = picture.AddComponent<SpriteRenderer>();
-        renderer.Sprite = AbilityIconsArt.IconName(icon);
-        renderer.Size = Vector2.One;
-        renderer.SortingLayerName = GameLayers.Sorting.Projectiles;
-        renderer.SortingOrder = 2;
-        boulder.AddComponent<CircleCollider2D>().Radius = 0.45f;
-        var b = boulder.AddComponent<BoulderProjectileBehavior>();
-        b.boulderTransform = picture.Transform;
-        b.kickBack = kickBack;
-        return b;
-    }
 }
 
 public sealed class RollingStoneAbilityBehavior : BoulderAbilityBehavior<RollingStoneAbilityData, RollingStoneAbilityLevel>

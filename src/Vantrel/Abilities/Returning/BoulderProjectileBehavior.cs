@@ -15,6 +15,8 @@ public sealed class BoulderProjectileBehavior : CameraSpaceProjectile
     public bool kickBack;
     /// <summary>The picture that spins.</summary>
     public Transform? boulderTransform;
+    /// <summary>Throws off chips or sparks at every enemy it hits.</summary>
+    public ParticleSystem? hitParticle;
 
     public float Size { get; set; } = 1f;
     public float AngularSpeed { get; set; } = 180f;
@@ -28,6 +30,12 @@ public sealed class BoulderProjectileBehavior : CameraSpaceProjectile
         AngularSpeed = angularSpeed;
         Speed = speed;
         KickBack = kickBack;
+    }
+
+    public override bool TryHit()
+    {
+        hitParticle?.Emit(ReturningTemplates.HitBurst);
+        return base.TryHit();
     }
 
     public override Rect GetBounds()

@@ -17,6 +17,15 @@ public sealed class RecoilerProjectileBehavior : ProjectileBehavior
     public float Size { get; set; } = 1f;
     public float AngularSpeed { get; set; } = 180f;
 
+    /// <summary>The blade's picture, spun fast as it flies.</summary>
+    public Transform? visuals;
+    /// <summary>Fades behind it along the spiral.</summary>
+    public TrailRenderer? trail;
+    /// <summary>Throws off sparks at every enemy it hits.</summary>
+    public ParticleSystem? hitParticle;
+    /// <summary>Degrees per second of the picture's own spin.</summary>
+    const float SpinDegreesPerSecond = 900f;
+
     public event Action<RecoilerProjectileBehavior>? onRecoilerFinished;
 
     Vector2 origin;
@@ -43,6 +52,13 @@ public sealed class RecoilerProjectileBehavior : ProjectileBehavior
         Transform.Position = new Vector3(origin, 0f);
         spiralling = true;
         waitedFirstFrame = false;
+        trail?.Clear();
+    }
+
+    public override bool TryHit()
+    {
+        hitParticle?.Emit(ReturningTemplates.HitBurst);
+        return true;
     }
 
     /// <summary>How fast the radius grows at <paramref name="angleDegrees"/>, as a share of reach over duration: 1 pointing up or down, 0.5 sideways.</summary>
@@ -64,6 +80,8 @@ public sealed class RecoilerProjectileBehavior : ProjectileBehavior
         float angle = startingAngle + t * AngularSpeed * (PlayerBehavior.instance?.ProjectileSpeedMultiplier ?? 1f);
         if (duration > 0f) radius += dt * (reach / duration) * GrowthShare(angle);
         Transform.Position = new Vector3(PointAt(origin, angle, radius), 0f);
+        if (visuals != null)
+            visuals.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sign(AngularSpeed) * t * SpinDegreesPerSecond * MathF.PI / 180f);
         if (t >= duration)
         {
             spiralling = false;

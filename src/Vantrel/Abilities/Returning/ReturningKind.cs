@@ -66,7 +66,7 @@ public static class ReturningKind
             static go =>
             {
                 var b = go.AddComponent<RollingStoneAbilityBehavior>();
-                b.boulderProjectileBehavior = RollingStoneAbilityBehavior.AddBoulder(go, AbilityType.RollingStone, true);
+                b.boulderProjectileBehavior = ReturningTemplates.AddBoulder(go, mace: false, kickBack: true);
                 return b;
             });
 
@@ -86,7 +86,7 @@ public static class ReturningKind
             static go =>
             {
                 var b = go.AddComponent<MaceBallAbilityBehavior>();
-                b.boulderProjectileBehavior = MaceBallAbilityBehavior.AddBoulder(go, AbilityType.MaceBall, true);
+                b.boulderProjectileBehavior = ReturningTemplates.AddBoulder(go, mace: true, kickBack: true);
                 return b;
             });
 

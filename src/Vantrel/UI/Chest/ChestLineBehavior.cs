@@ -54,6 +54,8 @@ public class ChestLineBehavior : Behaviour
         if (lineImage != null) lineImage.Color = color;
         if (previewIcon != null) previewIcon.Sprite = selectedAbility.icon;
         if (previewTitle != null) previewTitle.Value = selectedAbility.Title;
+        // The pick's name shows with its icon when the line stops, not before: it would give the pick away.
+        previewTitle?.GameObject.SetActive(false);
         preview?.SetActive(false);
         sparkObject?.SetActive(false);
         SetHeight(0f);
@@ -110,6 +112,7 @@ public class ChestLineBehavior : Behaviour
         foreach (var icon in icons) icon.GameObject.SetActive(false);
         sparkObject?.SetActive(true);
         preview?.SetActive(true);
+        previewTitle?.GameObject.SetActive(true);
         GameController.AudioManager.PlaySound(CHEST_ABILITY_POPUP_HASH, 1f, pitch);
     }
 

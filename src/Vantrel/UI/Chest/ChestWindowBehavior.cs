@@ -11,9 +11,10 @@ namespace Vantrel.UI;
 
 /// <summary>
 /// The window a chest opens while the game is stopped: it slides in, one line per pick scrolls ability
-/// icons and stops on the pick, and a counter rolls up to the gold reward. A press on the background skips
-/// to the end; Take deposits the reward into the run's gold once and slides the window out, and only then
-/// does game time run again. Everything runs on real time, stepped in <see cref="Update"/>.
+/// icons and stops on the pick, the chest opens, and a counter rolls up to the gold reward while coins fly
+/// from the chest into it. A press on the background skips to the end (the chest springs open); Take
+/// deposits the reward into the run's gold once and slides the window out, and only then does game time
+/// run again. Everything runs on real time, stepped in <see cref="Update"/>.
 /// </summary>
 public class ChestWindowBehavior : Behaviour
 {
@@ -23,6 +24,9 @@ public class ChestWindowBehavior : Behaviour
     public const float MusicFadeDuration = 0.3f;
     public const float TakeFadeDuration = 0.3f;
     public const float ChestSoundFadeDuration = 0.2f;
+    public const string OpenTriggerName = "Open", ForceOpenTriggerName = "Force Open";
+    public static readonly int OPEN_TRIGGER = Animator.StringToHash(OpenTriggerName);
+    public static readonly int FORCE_OPEN_TRIGGER = Animator.StringToHash(ForceOpenTriggerName);
 
     public GameObject? root;
     public RectTransform? windowRect;
@@ -31,6 +35,9 @@ public class ChestWindowBehavior : Behaviour
     /// <summary>The distance between line centres; the lines in use are centred in the panel.</summary>
     public float lineSpacing;
     public Text? coinsLabel;
+    /// <summary>The chest: opens ("Open") when the panel is in, springs open at once ("Force Open") on a skip.</summary>
+    public Animator? chestAnimator;
+    public ChestCoinsParticleBehavior? coinsParticle;
     public Button? backgroundButton;
     public Button? takeButton;
     public CanvasGroup? takeButtonCanvasGroup;
@@ -45,7 +52,7 @@ public class ChestWindowBehavior : Behaviour
     Phase phase = Phase.Closed;
     float elapsed, closingTime, coinsDuration, takeFade;
     int picks, shownCoins = -1;
-    bool taken, coinsStarted;
+    bool taken, coinsStarted, arrived;
     float cacheMusicVolume = 1f;
     AudioSource? chestSound;
 
@@ -63,7 +70,15 @@ public class ChestWindowBehavior : Behaviour
         elapsed = 0f;
         taken = false;
         coinsStarted = false;
+        arrived = false;
         shownCoins = -1;
+        if (chestAnimator != null)
+        {
+            // A chest opened before starts shut again, with no trigger left over from it.
+            chestAnimator.ResetTrigger(OPEN_TRIGGER);
+            chestAnimator.ResetTrigger(FORCE_OPEN_TRIGGER);
+            chestAnimator.Play(ChestWindowView.ClosedState);
+        }
         takeFade = -1f;
 
         FadeMusic(out cacheMusicVolume, 0f);
@@ -83,6 +98,7 @@ public class ChestWindowBehavior : Behaviour
         CoinsReward = timings.Reward(tierId, GameRandom.Range(0, Math.Max(1, timings.RandomRewardAmount)));
         coinsDuration = timings.CoinsDuration(Math.Max(1, picks));
         ShowCoins(0);
+        coinsParticle?.Show();
 
         IsAnimationPlaying = true;
         if (takeButton != null) { takeButton.Interactable = false; takeButton.GameObject.SetActive(false); }
@@ -128,6 +144,7 @@ public class ChestWindowBehavior : Behaviour
     public void Step(float dt)
     {
         elapsed += dt;
+        coinsParticle?.Step(dt);
         if (phase == Phase.Closing)
         {
             float x = Math.Clamp((elapsed - closingTime) / MoveDuration, 0f, 1f);
@@ -136,6 +153,11 @@ public class ChestWindowBehavior : Behaviour
             return;
         }
         Place(MathF.Sin(Math.Clamp(elapsed / MoveDuration, 0f, 1f) * MathF.PI / 2f), closedPosition, openedPosition);
+        if (!arrived && elapsed >= MoveDuration)
+        {
+            arrived = true;
+            chestAnimator?.SetTrigger(OPEN_TRIGGER);
+        }
         for (int i = 0; i < picks; i++) lines[i].Tick(dt);
 
         if (IsAnimationPlaying)
@@ -145,6 +167,7 @@ public class ChestWindowBehavior : Behaviour
             {
                 coinsStarted = true;
                 chestSound = GameController.AudioManager.PlaySound(CHEST_IN_PROGRESS_HASH, 1f, 1f);
+                coinsParticle?.PlayParticle();
             }
             if (coinsStarted) ShowCoins(ChestTimings.CoinsShown(t, coinsDuration, CoinsReward));
             if (coinsStarted && t >= coinsDuration) FinishPresentation(fadeTake: true);
@@ -161,8 +184,9 @@ public class ChestWindowBehavior : Behaviour
     public void Skip()
     {
         if (phase != Phase.Open || !IsAnimationPlaying) return;
-        for (int i = 0; i < picks; i++) lines[i].ForceFinish();
         FinishPresentation(fadeTake: false);
+        chestAnimator?.SetTrigger(FORCE_OPEN_TRIGGER);
+        for (int i = 0; i < picks; i++) lines[i].ForceFinish();
         if (chestSound != null)
         {
             var sound = chestSound;
@@ -189,6 +213,7 @@ public class ChestWindowBehavior : Behaviour
     void FinishPresentation(bool fadeTake)
     {
         IsAnimationPlaying = false;
+        coinsParticle?.StopParticle();
         ShowCoins(CoinsReward);
         if (takeButton == null) return;
         takeButton.GameObject.SetActive(true);
@@ -207,6 +232,7 @@ public class ChestWindowBehavior : Behaviour
     {
         phase = Phase.Closed;
         backgroundButton?.GameObject.SetActive(false);
+        coinsParticle?.Hide();
         root?.SetActive(false);
         Time.TimeScale = 1f;
         OnClosed?.Invoke();

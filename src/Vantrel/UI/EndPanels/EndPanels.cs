@@ -30,12 +30,9 @@ public static class EndPanels
         var button = ShellUI.Button("Continue", panel.Transform, "返回主菜单", new Vector2(0.5f, 0f), new Vector2(0, 64), new Vector2(300, 72), screen.OnContinuePressed);
         button.Navigation = Navigation.Explicit();
         screen.canvas = canvas.GameObject;
-        screen.onShown = () =>
-        {
-            stageName.Value = StageController.Stage?.DisplayName ?? "";
-            FadeIn(group);
-            SelectNextFrame(button);
-        };
+        screen.canvasGroup = group;
+        screen.button = button;
+        screen.onShown = () => stageName.Value = StageController.Stage?.DisplayName ?? "";
         canvas.GameObject.SetActive(false);
         return screen;
     }
@@ -98,6 +95,4 @@ public static class EndPanels
     static void FadeOut(CanvasGroup group, Action done) =>
         EasingManager.DoFloat(group.Alpha, 0f, FadeDuration, a => group.Alpha = a).SetUnscaledTime(true).SetOnFinish(done);
 
-    static void SelectNextFrame(Selectable button) =>
-        EasingManager.DoNextFrame(() => { if (button.IsActiveAndEnabled) button.Select(); });
 }

@@ -1,3 +1,4 @@
+using Vantrel.Advertising;
 using Vantrel.Audio;
 using Vantrel.Easing;
 using Vantrel.Engine;
@@ -40,8 +41,9 @@ public class StageFailedScreen : Behaviour
     public const string FreeReviveText = "免费复活";
     public const string ReviveText = "复活";
 
-    /// <summary>Where rewarded videos come from; on desktop none ever loads.</summary>
-    public IRewardedVideos ads = NoRewardedVideos.Instance;
+    /// <summary>Where rewarded videos come from: the game's ads manager (on desktop none ever loads) unless a test puts a fake here.</summary>
+    public IRewardedVideo? ads;
+    IRewardedVideo Videos => ads ?? AdsManager.Current;
 
     /// <summary>Video revives used today; built with the screen (once per run).</summary>
     public DailyReviveLimit? limit;
@@ -121,15 +123,15 @@ public class StageFailedScreen : Behaviour
     {
         if (isRewarded) return;
         ButtonClickSound.Play();
-        if (!ads.IsLoaded)
+        if (!Videos.IsRewardedVideoAvailable)
         {
-            ads.Request();
+            Videos.RequestRewardedVideo();
             Log.Info($"Revive: no video is ready. {AbilitiesWindowBehavior.NotOpenMessage}");
             SystemMessageBanner.instance?.ShowMessage(AbilitiesWindowBehavior.NotOpenMessage, AbilitiesWindowBehavior.NotOpenMessageSeconds);
             return;
         }
         isRewarded = true;
-        ads.Show(OnVideoResult);
+        Videos.ShowRewardedVideo(OnVideoResult, showErrorMessage: true);
     }
 
     /// <summary>The video's result; a second report for the same show is ignored.</summary>

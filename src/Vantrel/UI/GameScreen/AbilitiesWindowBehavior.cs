@@ -1,3 +1,4 @@
+using Vantrel.Advertising;
 using System.Numerics;
 using Vantrel.Abilities;
 using Vantrel.Easing;
@@ -22,8 +23,8 @@ public class AbilitiesWindowBehavior : Behaviour
 {
     public const float SlideSeconds = 0.3f;
     public const float FirstShineDelay = 0.15f, ShineStagger = 0.1f;
-    public const string NotOpenMessage = "功能未开放,敬请期待!!!";
-    public const float NotOpenMessageSeconds = 2.5f;
+    public const string NotOpenMessage = AdsManager.NotOpenMessage;
+    public const float NotOpenMessageSeconds = AdsManager.NotOpenMessageSeconds;
 
     public GameObject? levelUpTextObject;
     public GameObject? weaponSelectTextObject;
@@ -34,7 +35,9 @@ public class AbilitiesWindowBehavior : Behaviour
     public Button? refreshButton;
     public Text? reviveAdsCount;
     public Image? refreshImage;
-    public IRewardedVideos ads = NoRewardedVideos.Instance;
+    /// <summary>Where rewarded videos come from: the game's ads manager unless a test puts a fake here.</summary>
+    public IRewardedVideo? ads;
+    IRewardedVideo Videos => ads ?? AdsManager.Current;
     public int maxCount = 3;
 
     public event Action? onPanelClosed;
@@ -123,7 +126,7 @@ public class AbilitiesWindowBehavior : Behaviour
         levelUpTextObject?.SetActive(isLevelUp);
         weaponSelectTextObject?.SetActive(!isLevelUp);
         refreshButton?.GameObject.SetActive(isLevelUp);
-        if (isLevelUp && curCount > 0 && !ads.IsLoaded) ads.Request();
+        if (isLevelUp && curCount > 0 && !Videos.IsRewardedVideoAvailable) Videos.RequestRewardedVideo();
 
         State = AbilitiesWindowState.Shown;
         slide?.Stop();
@@ -202,7 +205,7 @@ public class AbilitiesWindowBehavior : Behaviour
     void UpdateRefreshButtonState()
     {
         if (reviveAdsCount != null) reviveAdsCount.Value = $"{curCount}/{maxCount}";
-        RefreshReady = refreshButton != null && refreshButton.GameObject.ActiveSelf && curCount > 0 && !isRewarded && ads.IsLoaded;
+        RefreshReady = refreshButton != null && refreshButton.GameObject.ActiveSelf && curCount > 0 && !isRewarded && Videos.IsRewardedVideoAvailable;
         // The button stays pressable so that it can say why it does nothing; it only looks disabled.
         if (refreshImage != null) refreshImage.Color = RefreshReady ? Color.White : new Color(0.6f, 0.6f, 0.65f, 1f);
         if (refreshButton != null)
@@ -215,14 +218,14 @@ public class AbilitiesWindowBehavior : Behaviour
     void OnRefresh()
     {
         if (isRewarded || curCount <= 0 || State != AbilitiesWindowState.Shown) { UpdateRefreshButtonState(); return; }
-        if (ads.IsLoaded)
+        if (Videos.IsRewardedVideoAvailable)
         {
             isRewarded = true;
             UpdateRefreshButtonState();
-            ads.Show(rewarded);
+            Videos.ShowRewardedVideo(rewarded, showErrorMessage: true);
             return;
         }
-        ads.Request();
+        Videos.RequestRewardedVideo();
         Log.Info($"Refresh: no video is ready. {NotOpenMessage}");
         SystemMessageBanner.instance?.ShowMessage(NotOpenMessage, NotOpenMessageSeconds);
         UpdateRefreshButtonState();
@@ -233,7 +236,7 @@ public class AbilitiesWindowBehavior : Behaviour
         isRewarded = false;
         if (!reward)
         {
-            ads.Request();
+            Videos.RequestRewardedVideo();
             UpdateRefreshButtonState();
             return;
         }

@@ -98,7 +98,7 @@ public static class VoidBoss
         root.AddComponent<VoidEventsHandler>().boss = boss;
     }
 
-    static ObjectTemplate HoleTemplate(Settings settings) => new(VoidBehavior.HolesPoolName, root =>
+    internal static ObjectTemplate HoleTemplate(Settings settings) => new(VoidBehavior.HolesPoolName, root =>
     {
         // On the enemy-shot layer: it meets only the player's layer.
         root.Layer = EnemyLayers.EnemyShot;

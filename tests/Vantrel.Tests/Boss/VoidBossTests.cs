@@ -11,6 +11,7 @@ using Vantrel.Headless;
 using Vantrel.Shell;
 using Vantrel.Tests.Catalogues;
 using Vantrel.Tests.Enemy;
+using Vantrel.Tests.Player;
 using Vantrel.Tests.Save;
 using Vantrel.Tests.Shell;
 
@@ -22,13 +23,13 @@ namespace Vantrel.Tests.Boss;
 /// </summary>
 public sealed class VoidBossTests : EnemyFixture
 {
-    readonly StageFieldManager field;
+    readonly WalledField field;
 
     public VoidBossTests()
     {
         database.enemies.Add(Data(EnemyType.Shade, "enemy_shade", hp: 20f, speed: 1.5f, drop: DropType.SmallGem));
         spawner.isOffscreenTeleportEnabled = false;
-        field = new GameObject("Field").AddComponent<StageFieldManager>();
+        field = new GameObject("Field").AddComponent<WalledField>();
     }
 
     VoidBehavior Spawn(int seed, IBossFence? fence = null)
@@ -160,6 +161,26 @@ public sealed class VoidBossTests : EnemyFixture
             teleporting = boss.IsTeleporting;
         }
         Assert.True(checkedTeleports >= 4);
+    }
+
+    [Fact]
+    public void WhereTheFenceReachesPastTheFieldsEdgeHolesAndTeleportsStayOnTheField()
+    {
+        field.WallX = 1f;
+        var boss = Spawn(seed: 6);
+        float furthestHole = float.NegativeInfinity, furthestTeleport = float.NegativeInfinity;
+        int holes = 0;
+        for (int i = 0; i < 1500; i++)
+        {
+            rt.Step(Frame);
+            foreach (var shade in boss.Shades.ToArray()) shade.Kill();
+            foreach (var hole in boss.BlackHoles) furthestHole = MathF.Max(furthestHole, hole.Transform.Position.X + hole.size.X / 2f);
+            holes = Math.Max(holes, boss.BlackHoles.Count);
+            if (boss.IsTeleporting) furthestTeleport = MathF.Max(furthestTeleport, boss.TeleportDestination.X);
+        }
+        Assert.True(holes >= 3);
+        Assert.InRange(furthestHole, -10f, 1f);
+        Assert.InRange(furthestTeleport, -10f, 1f);
     }
 
     [Fact]

@@ -229,9 +229,9 @@ public static class VoidArt
     {
         var c = new PixelCanvas(HoleW, HoleH);
         var o = V(HoleW / 2f, HoleH / 2f);
-        c.FillRadialGradient(new Ellipse(o, 70f, 46f), o, 70f, RingLight with { A = 0.7f }, EyeGlow with { A = 0f });
-        c.Stroke(new Ellipse(o, 67f, 44f), Palette.White, 3f, 0.95f);
-        c.Stroke(new Ellipse(o, 63f, 41f), EyeGlow, 3f, 0.8f);
+        c.FillRadialGradient(new Ellipse(o, 70f, 46f), o, 62f, Palette.White with { A = 0.95f }, RingLight with { A = 0.55f });
+        c.Stroke(new Ellipse(o, 69f, 45f), EyeGlow, 5f, 1f);
+        c.Stroke(new Ellipse(o, 67f, 43.5f), Palette.White, 2.5f, 1f);
         return c;
     }
 

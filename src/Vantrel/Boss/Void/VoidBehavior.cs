@@ -14,7 +14,7 @@ namespace Vantrel.Boss;
 /// by game time (so neither allocates while it fights):
 /// <list type="bullet">
 /// <item>the holes: five black holes opened 0.1 s apart at free spots of the fence (never on the void,
-/// on the player or on another hole), then five shades crawling out of them 2 s apart, then (once no
+/// on the player, on another hole or past the field's edge), then five shades crawling out of them 2 s apart, then (once no
 /// charge runs) the holes hide, a second's rest, and again;</item>
 /// <item>the teleport: 5 s, a jump to a spot of the fence outside every hole, 4 s, and while holes are
 /// up a charge: three times, 0.6 s apart, every hole is charged and fires its ring 0.6 s later. A cycle
@@ -217,6 +217,10 @@ public class VoidBehavior : EnemyBehavior
 
     bool IsClear(VoidBlackHoleBehavior hole, Vector2 self, Vector2 playerAt)
     {
+        // On a strip the fight area may reach past the field's edge: a hole lies wholly on the ground.
+        var c = Position2(hole.Transform.Position);
+        var half = hole.size * 0.5f;
+        if (!OnField(c + half) || !OnField(c - half) || !OnField(c + new Vector2(half.X, -half.Y)) || !OnField(c + new Vector2(-half.X, half.Y))) return false;
         if (hole.Contains(self)) return false;
         if (!float.IsNaN(playerAt.X) && hole.Contains(playerAt)) return false;
         for (int i = 0; i < blackHoles.Count; i++)
@@ -230,9 +234,10 @@ public class VoidBehavior : EnemyBehavior
         if (blackHoles.Count == 0) return;
         var spawner = EnemiesSpawner.instance;
         if (spawner == null) return;
-        var p = blackHoles[k % blackHoles.Count].Transform.Position;
-        var shade = spawner.Spawn(EnemyType.Shade, Position2(p), shadeDiedHandler);
+        var hole = blackHoles[k % blackHoles.Count];
+        var shade = spawner.Spawn(EnemyType.Shade, Position2(hole.Transform.Position), shadeDiedHandler);
         if (shade == null) return;
+        hole.Emerge();
         shades.Add(shade);
         PlayerServices.PlaySound?.Invoke(shadeSound);
     }
@@ -326,7 +331,7 @@ public class VoidBehavior : EnemyBehavior
         for (int attempt = 0; attempt < TeleportAttempts; attempt++)
         {
             var p = RandomPointInside();
-            if (InsideAnyHole(p)) continue;
+            if (InsideAnyHole(p) || !OnField(p)) continue;
             teleportDestination = p;
             isTeleporting = true;
             PlayerServices.PlaySound?.Invoke(teleportSound);
@@ -336,7 +341,7 @@ public class VoidBehavior : EnemyBehavior
             if (circle != null)
             {
                 circle.Transform.Position = new Vector3(p, 0f);
-                circle.Play(2f, 0.25f, 0.35f, null);
+                circle.Play(2f, 0.2f, 0.15f, null);
             }
             if (animator != null) animator.SetTrigger(teleportId);
             else Teleport();
@@ -359,6 +364,9 @@ public class VoidBehavior : EnemyBehavior
         Transform.Position = new Vector3(teleportDestination, 0f);
         if (IsAlive) teleportParticle?.Play();
     }
+
+    /// <summary>Whether the field (not the fence) lets something stand at a point.</summary>
+    static bool OnField(Vector2 p) => StageFieldManager.instance?.ValidatePosition(p, Vector2.Zero, false) ?? true;
 
     Vector2 RandomPointInside()
     {

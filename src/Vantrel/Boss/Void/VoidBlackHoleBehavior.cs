@@ -27,6 +27,8 @@ public class VoidBlackHoleBehavior : Behaviour
     public Animator? animator;
     public SpriteRenderer? spriteRenderer;
     public ParticleSystem? chargeParticle;
+    /// <summary>A puff of sparks thrown up when a shade crawls out.</summary>
+    public ParticleSystem? emergeParticle;
     /// <summary>A glow over the hole that brightens while a charge gathers (the ring's warning).</summary>
     public SpriteRenderer? chargeGlow;
     public Collider2D? holeCollider;
@@ -83,6 +85,9 @@ public class VoidBlackHoleBehavior : Behaviour
         IsHiding = false;
         GameObject.SetActive(false);
     }
+
+    /// <summary>A shade crawls out of the hole.</summary>
+    public void Emerge() => emergeParticle?.Play();
 
     /// <summary>Gathers for <see cref="ChargeDelay"/> seconds, then fires a ring of projectiles from <paramref name="projectilePool"/>.</summary>
     public virtual void Charge(PoolComponent<SimpleEnemyProjectileBehavior> projectilePool)

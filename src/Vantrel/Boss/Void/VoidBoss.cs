@@ -129,6 +129,10 @@ public static class VoidBoss
         hole.size = HoleSize;
         hole.projectileDamage = settings.ProjectileDamage;
         hole.chargeParticle = Sparks(root, "Charge Sparks", burst: 14, speed: new ValueRange(-2.6f, -1.8f), radius: 1.1f, rate: 0f);
+        hole.emergeParticle = Sparks(root, "Emerge Sparks", burst: 20, speed: new ValueRange(1.2f, 2.6f), radius: 0.5f, rate: 0f);
+        hole.emergeParticle.Direction = 90f;
+        hole.emergeParticle.Spread = 70f;
+        hole.emergeParticle.StartColor = new Color(0.75f, 0.55f, 1f, 1f);
         root.AddComponent<BlackHoleEventsHandler>().blackHole = hole;
     });
 
@@ -137,7 +141,7 @@ public static class VoidBoss
         root.Layer = EnemyLayers.EnemyShot;
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.Sprite = VoidArt.Orb;
-        sprite.Size = new Vector2(0.42f, 0.42f);
+        sprite.Size = new Vector2(0.5f, 0.5f);
         sprite.SortingLayerName = GameLayers.Sorting.Projectiles;
         sprite.SortingOrder = 1;
         root.AddComponent<CircleCollider2D>().Radius = 0.13f;

@@ -312,6 +312,24 @@ public sealed class VoidBossTests : EnemyFixture
     }
 
     [Fact]
+    public void AWarmFightOfTheVoidAllocatesNothing()
+    {
+        // Without shades: a common enemy taken from its pool is the enemies' own cost, not the void's.
+        database.enemies.RemoveAll(e => e.type == EnemyType.Shade);
+        log.Expect("no enemy 'Shade'");
+        Vantrel.Player.PlayerServices.PlaySound = static _ => { };
+        var boss = Spawn(seed: 8);
+        // Out of the rings' reach: the player's own hurt and death are not the void's to measure either.
+        player.Transform.Position = new Vector3(100f, 0f, 0f);
+        // Three rounds to grow the pools to their peak, then two rounds of holes, teleports, charges and rings measured.
+        Run(36f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(24f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(boss.Shades);
+    }
+
+    [Fact]
     public void AWrongAttackValueIsReportedByFileAndFieldAndItsDefaultIsUsed()
     {
         log.Expect("test_bosses.json: bossfights[0].attack.blackHoleDamage");

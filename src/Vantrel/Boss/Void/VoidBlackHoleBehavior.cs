@@ -23,6 +23,7 @@ public class VoidBlackHoleBehavior : Behaviour
     public const float RingStepDegrees = 36f;
     public const string HideTrigger = "Hide";
     static readonly int hideId = Animator.StringToHash(HideTrigger);
+    static readonly int appearId = Animator.StringToHash(VoidBoss.HoleAppearState);
 
     public Animator? animator;
     public SpriteRenderer? spriteRenderer;
@@ -58,8 +59,16 @@ public class VoidBlackHoleBehavior : Behaviour
     /// <summary>Raised for every ring fired (sounds and tests listen).</summary>
     public event Action<VoidBlackHoleBehavior>? onRingFired;
 
+    protected override void Awake()
+    {
+        // Started over by hand each time it is taken from the pool: rebinding the animator would allocate.
+        if (animator != null) animator.KeepStateOnDisable = true;
+    }
+
     protected override void OnEnable()
     {
+        animator?.ResetTrigger(hideId);
+        animator?.Play(appearId);
         IsHiding = false;
         playerInside = false;
         pendingRings.Clear();

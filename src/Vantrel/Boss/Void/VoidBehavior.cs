@@ -107,6 +107,10 @@ public class VoidBehavior : EnemyBehavior
 
     protected override void OnDestroy()
     {
+        // The scene is going: its shades go with it, so they are only let go, not killed.
+        for (int i = 0; i < shades.Count; i++)
+            if (shades[i].Exists()) shades[i].onEnemyDied -= shadeDiedHandler;
+        shades.Clear();
         ClearAll();
         blackHolesPool?.Destroy();
         projectilesPool?.Destroy();

@@ -132,7 +132,8 @@ public static class VoidBoss
         hole.emergeParticle = Sparks(root, "Emerge Sparks", burst: 20, speed: new ValueRange(1.2f, 2.6f), radius: 0.5f, rate: 0f);
         hole.emergeParticle.Direction = 90f;
         hole.emergeParticle.Spread = 70f;
-        hole.emergeParticle.StartColor = new Color(0.75f, 0.55f, 1f, 1f);
+        hole.emergeParticle.StartColor = new Color(0.85f, 0.7f, 1f, 1f);
+        hole.emergeParticle.StartSize = new ValueRange(0.16f, 0.32f);
         root.AddComponent<BlackHoleEventsHandler>().blackHole = hole;
     });
 

@@ -165,6 +165,8 @@ public static class MaskBoss
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = HandController();
+        // Each use starts the rise itself (Init), so taking the hand from its pool need not rebind the animator.
+        animator.KeepStateOnDisable = true;
 
         var behaviour = root.AddComponent<EnemyMaskHandBehavior>();
         behaviour.speed = 0f;

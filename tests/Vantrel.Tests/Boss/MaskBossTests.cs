@@ -223,6 +223,12 @@ public sealed class MaskBossTests : EnemyFixture
     }
 
     [Fact]
+    public void EverySoundTheMaskPlaysIsInTheSoundCatalogue()
+    {
+        Assert.All(MaskBoss.Sounds, name => Assert.True(Vantrel.Audio.AudioCatalogue.HasEntry(name), name));
+    }
+
+    [Fact]
     public void AWrongAttackValueIsReportedByFileAndFieldAndItsDefaultUsed()
     {
         log.Expect("test_bosses.json: bossfights[0].attack.projectilesCount");

@@ -50,6 +50,7 @@ public static class GameArt
             jobs.Add(new(EnemiesArt.GroupName(kind), true, g => EnemiesArt.DrawKind(g, kind)));
         jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
         jobs.Add(new(VoidArt.GroupName, true, VoidArt.Draw));
+        jobs.Add(new(MaskArt.GroupName, true, MaskArt.Draw));
         jobs.Add(new(BossFenceArt.GroupName, false, BossFenceArt.Draw));
         jobs.Add(new(WeaponsArt.GroupName, true, WeaponsArt.Draw));
         jobs.Add(new(AurasArt.GroupName, true, AurasArt.Draw));

@@ -1,0 +1,19 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Enemy.Bosses;
+
+/// <summary>Next to the mask's animator: the charge animation's event releases the ring.</summary>
+public sealed class EnemyMaskEventsrHandler : Behaviour, IAnimationEventReceiver
+{
+    public EnemyMaskBehavior? mask;
+
+    public void OnAnimationEvent(string name)
+    {
+        if (name == MaskBoss.WaveAttackEvent) WaveAttack();
+    }
+
+    public void WaveAttack()
+    {
+        if (mask.Exists()) mask!.WaveAttack();
+    }
+}

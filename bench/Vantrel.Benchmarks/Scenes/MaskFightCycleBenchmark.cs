@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Vantrel.Boss;
-using Vantrel.Enemy.Bosses;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Scenes;

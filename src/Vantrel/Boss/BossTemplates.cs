@@ -13,7 +13,7 @@ public static class BossTemplates
     public static ObjectTemplate? Make(BossfightData data, CatalogueNode? attack) => data.bossType switch
     {
         BossType.Void => VoidBoss.Template(data, attack),
-        BossType.Mask => Vantrel.Enemy.Bosses.MaskBoss.Template(data, attack),
+        BossType.Mask => MaskBoss.Template(data, attack),
         _ => null,
     };
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantrel.Boss;
 using Vantrel.Enemy;
-using Vantrel.Enemy.Bosses;
 using Vantrel.Engine;
 using Vantrel.Field;
 using Vantrel.Player;

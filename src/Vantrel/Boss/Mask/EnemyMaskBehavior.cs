@@ -1,3 +1,4 @@
+using Vantrel.Enemy;
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Field;
@@ -6,7 +7,7 @@ using Vantrel.Pool;
 using Vantrel.Shared;
 using Vantrel.Shell;
 
-namespace Vantrel.Enemy.Bosses;
+namespace Vantrel.Boss;
 
 /// <summary>
 /// The mask boss. It follows the player like a common enemy and, between walks, in turn summons three

@@ -1,10 +1,11 @@
+using Vantrel.Enemy;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Shared;
 
-namespace Vantrel.Enemy.Bosses;
+namespace Vantrel.Boss;
 
 /// <summary>
 /// A hand the mask summons: it rises at its start point (the appear animation, whose event starts the

@@ -1,6 +1,7 @@
+using Vantrel.Enemy;
 using Vantrel.Engine;
 
-namespace Vantrel.Enemy.Bosses;
+namespace Vantrel.Boss;
 
 /// <summary>Next to a hand's animator: the appear animation's end starts the sweep, the hide animation's end puts the hand away.</summary>
 public sealed class HandEventsHandler : Behaviour, IAnimationEventReceiver

@@ -1,7 +1,8 @@
+using Vantrel.Enemy;
 using System.Numerics;
 using Vantrel.Engine;
 
-namespace Vantrel.Enemy.Bosses;
+namespace Vantrel.Boss;
 
 /// <summary>
 /// A shot of the mask's ring: a straight enemy shot whose picture and shadow are turned along its flight

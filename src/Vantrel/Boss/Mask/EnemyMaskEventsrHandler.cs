@@ -1,6 +1,7 @@
+using Vantrel.Enemy;
 using Vantrel.Engine;
 
-namespace Vantrel.Enemy.Bosses;
+namespace Vantrel.Boss;
 
 /// <summary>Next to the mask's animator: the charge animation's event releases the ring.</summary>
 public sealed class EnemyMaskEventsrHandler : Behaviour, IAnimationEventReceiver

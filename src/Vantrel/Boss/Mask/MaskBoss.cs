@@ -1,3 +1,4 @@
+using Vantrel.Enemy;
 using System.Numerics;
 using Vantrel.Art;
 using Vantrel.Boss;
@@ -5,7 +6,7 @@ using Vantrel.Catalogues;
 using Vantrel.Engine;
 using Vantrel.Player;
 
-namespace Vantrel.Enemy.Bosses;
+namespace Vantrel.Boss;
 
 /// <summary>
 /// Builds the mask boss from its catalogue entry: the floating mask (its body, shadow and animator, the

@@ -63,7 +63,7 @@ public static class QueenWaspArt
             for (int i = 0; i < n; i++)
                 group.Add(MineFrame(motion, i), 64, 64, PaintMine(motion, i).ToRgba(), new Vector2(0.5f, 0.72f), 80f);
         group.Add(MineRing, 128, 128, PaintRing().ToRgba(), middle, 64f);
-        group.Add(Arrow, 48, 160, PaintArrow().ToRgba(), new Vector2(0.5f, 1f), 48f);
+        group.Add(Arrow, 48, 160, PaintArrow().ToRgba(), new Vector2(0.5f, 0f), 48f);
         group.Add(Drop, 16, 16, PaintDrop().ToRgba(), middle, 64f);
     }
 
@@ -178,10 +178,10 @@ public static class QueenWaspArt
         // Thorax with the white ruff and a gold shield.
         c.Paint(new Circle(thorax, 11.5f), new PartStyle(Plum, 1.6f, 4f, 1.3f));
         c.Fill(new Ellipse(thorax + V(2, -4), 6f, 3.5f, -0.2f), Honey.Base, 0f, 0.9f);
-        for (int k = 0; k < 6; k++)
+        for (int k = 0; k < 5; k++)
         {
-            var p = thorax + V(8 + k * 0.6f, -9 + k * 3.6f);
-            c.Paint(new Circle(p, 3.6f), new PartStyle(Ruff, 1f, 1.5f));
+            var p = thorax + V(6 + k * 1.2f, -10 + k * 4.2f);
+            c.Paint(new Circle(p, 4.3f - k * 0.3f), new PartStyle(Ruff, 1f, 1.5f));
         }
 
         // Head: gold face, plum mask, large eyes, mandibles, antennae and the crown.
@@ -198,7 +198,7 @@ public static class QueenWaspArt
         if (dash || (shoot && frame == ThrowFrame))
             c.Fill(new Capsule(head + V(0f, -6.3f), head + V(6.5f, -4.2f), 1f), Palette.Ink);
         c.Fill(new Polygon(head + V(6, 6), head + V(11, 7), head + V(7, 8.5f)), Palette.Ink);
-        Crown(c, head + V(-2, -10));
+        Crown(c, head + V(-2, -11));
 
         // Near wing over everything, translucent.
         Wing(c, thorax + V(0, -9), wingBase + 0.7f * flap, 0.72f, dash);
@@ -216,16 +216,19 @@ public static class QueenWaspArt
         c.Fill(new Capsule(root + dir * (length * 0.9f), root + dir * (length * 1.6f) + perp * (width * 0.6f), 0.4f), Palette.Stone.Shade, 0f, opacity * 0.8f);
     }
 
+    /// <summary>The crown, its base at <paramref name="at"/>, drawn a third larger than the design units below.</summary>
     static void Crown(PixelCanvas c, Vector2 at)
     {
+        const float k = 1.35f;
+        Vector2 P(Vector2 d) => at + d * k;
         var gold = new PartStyle(Palette.Gold, 1.3f, 2f, 1f);
-        var band = new RoundedRect(at + V(0, 1.5f), V(7.5f, 2.2f), 1f, -0.12f);
-        var points = new Polygon(at + V(-7.5f, 0.5f), at + V(-7, -7), at + V(-3.5f, -2), at + V(0, -9.5f), at + V(3.5f, -2.5f), at + V(7, -7.5f), at + V(7.5f, 0));
+        var band = new RoundedRect(P(V(0, 1.5f)), V(7.5f, 2.2f) * k, 1f, -0.12f);
+        var points = new Polygon(P(V(-7.5f, 0.5f)), P(V(-7, -7)), P(V(-3.5f, -2)), P(V(0, -9.5f)), P(V(3.5f, -2.5f)), P(V(7, -7.5f)), P(V(7.5f, 0)));
         c.Paint(ShapeOps.Union(points, band), gold);
-        c.Fill(new Circle(at + V(0, 1.5f), 1.7f), Palette.Crimson.Base);
-        c.Fill(new Circle(at + V(-4.5f, 1.8f), 1.1f), Palette.Crystal.Base);
-        c.Fill(new Circle(at + V(4.5f, 1.2f), 1.1f), Palette.Crystal.Base);
-        foreach (var tip in new[] { V(-7, -7), V(0, -9.5f), V(7, -7.5f) }) c.Fill(new Circle(at + tip, 1.3f), Palette.Gold.Light);
+        c.Fill(new Circle(P(V(0, 1.5f)), 1.7f * k), Palette.Crimson.Base);
+        c.Fill(new Circle(P(V(-4.5f, 1.8f)), 1.1f * k), Palette.Crystal.Base);
+        c.Fill(new Circle(P(V(4.5f, 1.2f)), 1.1f * k), Palette.Crystal.Base);
+        foreach (var tip in new[] { V(-7, -7), V(0, -9.5f), V(7, -7.5f) }) c.Fill(new Circle(P(tip), 1.3f * k), Palette.Gold.Light);
     }
 
     // ---- her attacks ----

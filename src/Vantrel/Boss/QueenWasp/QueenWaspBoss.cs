@@ -123,10 +123,10 @@ public static class QueenWaspBoss
         collider.Radius = MineColliderRadius;
         collider.Enabled = false;
 
-        Child(root, "Shadow", CommonArt.Shadow, new Vector2(0.7f, 0.35f), GameLayers.Sorting.Shadows, 5);
+        Child(root, "Shadow", CommonArt.Shadow, new Vector2(0.9f, 0.45f), GameLayers.Sorting.Shadows, 5);
         var ring = Child(root, "Warning", QueenWaspArt.MineRing, new Vector2(2f, 2f), GameLayers.Sorting.Shadows, 6);
         ring.Color = new Color(1f, 1f, 1f, 0f);
-        var blob = Child(root, "Blob", QueenWaspArt.MineFrame(QueenWaspArt.MineFly, 0), new Vector2(0.8f, 0.8f), GameLayers.Sorting.Projectiles, 3);
+        var blob = Child(root, "Blob", QueenWaspArt.MineFrame(QueenWaspArt.MineFly, 0), new Vector2(1.05f, 1.05f), GameLayers.Sorting.Projectiles, 3);
         blob.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
 
         var animator = root.AddComponent<Animator>();

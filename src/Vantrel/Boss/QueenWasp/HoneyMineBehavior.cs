@@ -81,7 +81,13 @@ public sealed class HoneyMineBehavior : Behaviour
             warningRing.Color = warningRing.Color with { A = 0f };
             warningRing.Size = new Vector2(2f * damageRadius, 2f * damageRadius);
         }
-        animator?.Play(flyId);
+        if (animator != null)
+        {
+            // A mine put away mid-shake may still hold its trigger.
+            animator.ResetTrigger(landId);
+            animator.ResetTrigger(shakeId);
+            animator.Play(flyId);
+        }
     }
 
     protected override void Update()

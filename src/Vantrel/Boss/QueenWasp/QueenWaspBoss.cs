@@ -21,8 +21,8 @@ public static class QueenWaspBoss
     public static readonly Vector2 ColliderOffset = new(0f, 1.55f);
     /// <summary>Where the arrow's foot and her aim sit: under her body, on the ground.</summary>
     public static readonly Vector2 ArrowOffset = new(0f, 0.2f);
-    /// <summary>Where mines leave her: the tip of her stinger, behind and below her body.</summary>
-    public static readonly Vector2 StingerOffset = new(-0.95f, 0.85f);
+    /// <summary>Where mines leave her: the tip of her stinger on the throwing frame, behind and below her body.</summary>
+    public static readonly Vector2 StingerOffset = new(-0.9f, 0.3f);
     public const float ArrowWidth = 0.9f;
     public const float MineColliderRadius = 0.35f;
 
@@ -131,6 +131,8 @@ public static class QueenWaspBoss
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = mineController;
+        // A thrown mine starts at its flight anyway (Spawn plays it), so it keeps what it bound once.
+        animator.KeepStateOnDisable = true;
 
         var ps = root.AddComponent<ParticleSystem>();
         Burst(ps, 22, 0.35f, 0.8f, new ValueRange(1.5f, 4f), new ValueRange(0.12f, 0.32f));
@@ -186,7 +188,6 @@ public static class QueenWaspBoss
         var shake = c.AddState("Shake", Clip(QueenWaspArt.MineShake, 16f));
         c.DefaultState = fly;
         fly.AddTransition(armed).WhenTrigger(HoneyMineBehavior.LandTrigger);
-        fly.AddTransition(shake).WhenTrigger(HoneyMineBehavior.ShakeTrigger);
         armed.AddTransition(shake).WhenTrigger(HoneyMineBehavior.ShakeTrigger);
         return c;
     }

@@ -51,6 +51,7 @@ public static class GameArt
         jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
         jobs.Add(new(VoidArt.GroupName, true, VoidArt.Draw));
         jobs.Add(new(MaskArt.GroupName, true, MaskArt.Draw));
+        jobs.Add(new(QueenWaspArt.GroupName, true, QueenWaspArt.Draw));
         jobs.Add(new(BossFenceArt.GroupName, false, BossFenceArt.Draw));
         jobs.Add(new(WeaponsArt.GroupName, true, WeaponsArt.Draw));
         jobs.Add(new(AurasArt.GroupName, true, AurasArt.Draw));

@@ -14,6 +14,7 @@ public static class BossTemplates
     {
         BossType.Void => VoidBoss.Template(data, attack),
         BossType.Mask => MaskBoss.Template(data, attack),
+        BossType.QueenWasp => QueenWaspBoss.Template(data, attack),
         _ => null,
     };
 }

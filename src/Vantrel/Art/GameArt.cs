@@ -49,9 +49,6 @@ public static class GameArt
         foreach (var kind in EnemiesArt.Kinds)
             jobs.Add(new(EnemiesArt.GroupName(kind), true, g => EnemiesArt.DrawKind(g, kind)));
         jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
-        jobs.Add(new(VoidArt.GroupName, true, VoidArt.Draw));
-        jobs.Add(new(MaskArt.GroupName, true, MaskArt.Draw));
-        jobs.Add(new(QueenWaspArt.GroupName, true, QueenWaspArt.Draw));
         jobs.Add(new(BossFenceArt.GroupName, false, BossFenceArt.Draw));
         jobs.Add(new(WeaponsArt.GroupName, true, WeaponsArt.Draw));
         jobs.Add(new(AurasArt.GroupName, true, AurasArt.Draw));
@@ -67,6 +64,11 @@ public static class GameArt
             int x = bx, y = by;
             jobs.Add(new("ground", false, g => GroundArt.DrawQuarter(g, x, y)));
         }
+        // The bosses come after everything a run shows all the time, so a boss's large pictures never push
+        // the menu's ground or the common figures off the first page; one is on screen only in its fight.
+        jobs.Add(new(VoidArt.GroupName, true, VoidArt.Draw));
+        jobs.Add(new(MaskArt.GroupName, true, MaskArt.Draw));
+        jobs.Add(new(QueenWaspArt.GroupName, true, QueenWaspArt.Draw));
         // Each stage's field is a group: its ground and props draw from one page. The ground needs no
         // white copies and the props only fade, so none are made.
         foreach (var look in FieldArt.Looks)

@@ -6,6 +6,7 @@ using Vantrel.Enemy;
 using Vantrel.Engine;
 using Vantrel.Field;
 using Vantrel.Headless;
+using Vantrel.Player;
 using Vantrel.Pool;
 using Vantrel.Shell;
 using Vantrel.Tests.Catalogues;
@@ -245,6 +246,24 @@ public sealed class CrabBossTests : EnemyFixture
         Assert.True(burst.IsPlaying);
         crab.hitParticle = null;
         handler.ClawHit();
+    }
+
+    [Fact]
+    public void AWarmCrabFightsARoundWithoutAllocating()
+    {
+        Fence(new RectFence(10f, 6f, 1f), Vector2.Zero);
+        Crab(new Vector2(2f, 1f));
+        PlayerServices.PlaySound = null;
+        // The player's own hurt feedback is not the crab's to answer for: nothing touches it.
+        var colliders = new List<Collider2D>();
+        player.GameObject.GetComponentsInChildren(colliders);
+        foreach (var c in colliders) c.Enabled = false;
+        // One round and a half to warm up (the pools fill, the particles get their buffers), one measured.
+        Run(30f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(20f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(crab.IsAlive);
     }
 
     [Theory]

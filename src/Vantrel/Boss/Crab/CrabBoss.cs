@@ -196,6 +196,8 @@ public static class CrabBoss
         collider.Offset = new Vector2(0f, 0.2f);
         var animator = root.AddComponent<Animator>();
         animator.Controller = SpikeController;
+        // The spike restarts its animation itself when it comes up; taken from the pool it need not be rebound.
+        animator.KeepStateOnDisable = true;
         var chips = Particles(root, CrabArt.Clod, 8, 0.25f);
         chips.StartLifetime = new ValueRange(0.25f, 0.45f);
         chips.StartSpeed = new ValueRange(1.5f, 3f);

@@ -76,7 +76,9 @@ public sealed class EarthSpikeBehavior : SimpleEnemyProjectileBehavior, IAnimati
         SetShown(true);
         if (animator != null)
         {
-            animator.Rebind();
+            // Back to the rise from its first frame; a pooled spike keeps its animator bound, so this costs nothing.
+            animator.ResetTrigger(hideTrigger);
+            if (animator.Controller?.DefaultState is { } rise) animator.Play(rise.Hash);
             animator.Update(0f);
         }
         particle?.Play();

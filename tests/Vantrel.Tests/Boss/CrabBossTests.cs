@@ -326,7 +326,14 @@ public sealed class CrabFightTests : EngineTest
 {
     readonly TempDirectory dir = new();
 
-    public CrabFightTests() => StagesCatalogue.SetDefault(ShellFixture.ShortStages(1, 600f));
+    public CrabFightTests()
+    {
+        // A stage whose enemies are twice as tough and hit one and a half times as hard.
+        var stages = ShellFixture.ShortStages(1, 600f);
+        stages.stages[0].enemyHP = 2f;
+        stages.stages[0].enemyDamage = 1.5f;
+        StagesCatalogue.SetDefault(stages);
+    }
 
     protected override void Cleanup()
     {
@@ -335,12 +342,13 @@ public sealed class CrabFightTests : EngineTest
     }
 
     [Fact]
-    public void ACharacterFightsTheCrabToItsDeathThroughSpikesAndBurrows()
+    public void ACharacterFightsTheCrabToItsDeathThroughSpikesAndBurrowsWithHPAndDamageScaledByTheStage()
     {
         // Strong enough to win, not so strong that the crab dies before it has dug in once.
         var strong = new List<AbilityDev> { new(AbilityType.ThunderRing, 3), new(AbilityType.Fireball, 3) };
-        int spikes = 0;
+        var spikes = new List<float>();
         bool burrowed = false;
+        float maxHP = 0f, catalogueHP = 0f, catalogueSpike = 0f;
         RunReport report;
         using (var run = new RunSession(stage: 0, character: 0, seed: 5, RunBot.Wander, dir.Path, strong, BossType.Crab) { Immortal = true })
         {
@@ -351,7 +359,10 @@ public sealed class CrabFightTests : EngineTest
                 if (crab == null && StageController.EnemiesSpawner?.Enemies.OfType<CrabBehavior>().FirstOrDefault() is { } c)
                 {
                     crab = c;
-                    crab.onSpikeSpawned += _ => spikes++;
+                    maxHP = c.MaxHP;
+                    catalogueHP = c.hp;
+                    catalogueSpike = c.spikeDamage;
+                    crab.onSpikeSpawned += s => spikes.Add(s.Damage);
                 }
                 burrowed |= crab?.Step == CrabStep.Burrowed;
             }
@@ -359,7 +370,10 @@ public sealed class CrabFightTests : EngineTest
         }
         Assert.Equal(0, report.Exceptions);
         Assert.NotNull(report.BossKilledAt);
-        Assert.True(spikes > 0);
         Assert.True(burrowed);
+        // The stage scales the catalogue's HP and spike damage.
+        Assert.Equal(2f * catalogueHP, maxHP);
+        Assert.NotEmpty(spikes);
+        Assert.All(spikes, d => Assert.Equal(1.5f * catalogueSpike, d));
     }
 }

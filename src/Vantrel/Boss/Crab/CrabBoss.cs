@@ -46,6 +46,8 @@ public static class CrabBoss
     public const string SpikeRise = "Rise", SpikeUp = "Up", SpikeHide = "Hide";
     const float WalkFps = 10f, StrikeFps = 8f, MoundFps = 8f, SpikeFps = 16f;
     public const float ColliderRadius = 0.95f;
+    /// <summary>The children whose sprites the crab's and the spike's animations play on.</summary>
+    const string BodyChild = "Body", SpikeVisualsChild = "Visuals";
 
     static readonly object gate = new();
     static AnimatorController? crabController, spikeController;
@@ -85,7 +87,7 @@ public static class CrabBoss
         shadowSprite.Size = new Vector2(CrabArt.ShadowWidth, CrabArt.ShadowWidth * 0.34f);
         shadowSprite.SortingLayerName = GameLayers.Sorting.Shadows;
 
-        var body = Child(root, "Body", Vector2.Zero);
+        var body = Child(root, BodyChild, Vector2.Zero);
         var sprite = body.AddComponent<SpriteRenderer>();
         sprite.Sprite = CrabArt.Frames(CrabArt.Walk)[0];
         sprite.SortingLayerName = GameLayers.Sorting.Enemies;
@@ -138,15 +140,15 @@ public static class CrabBoss
         var c = new AnimatorController("Crab");
         c.AddBool(CrabBehavior.IsChargingParameter);
         c.AddBool(CrabBehavior.IsBurrowedParameter);
-        var walk = c.AddState(Walk, Clip("crab walk", CrabArt.Frames(CrabArt.Walk), WalkFps, loop: true));
-        var strikeClip = Clip("crab strike", CrabArt.Frames(CrabArt.Strike), StrikeFps, loop: true);
+        var walk = c.AddState(Walk, Clip("crab walk", BodyChild, CrabArt.Frames(CrabArt.Walk), WalkFps, loop: true));
+        var strikeClip = Clip("crab strike", BodyChild, CrabArt.Frames(CrabArt.Strike), StrikeFps, loop: true);
         strikeClip.AddEventNormalized(CrabEventsHandler.ClawHitEvent, CrabArt.StrikeImpactFrame / (float)CrabArt.StrikeFrames);
         var strike = c.AddState(Strike, strikeClip);
         // Digging in and climbing out take the crab's 0.7 s.
         float digFps = CrabArt.BurrowFrames / CrabBehavior.BurrowMoveSeconds;
-        var burrow = c.AddState(Burrow, Clip("crab burrow", CrabArt.Frames(CrabArt.Burrow), digFps, loop: false));
-        var burrowed = c.AddState(Burrowed, Clip("crab underground", CrabArt.Frames(CrabArt.Mound), MoundFps, loop: true));
-        var emerge = c.AddState(Emerge, Clip("crab emerge", CrabArt.EmergeFrames(), digFps, loop: false));
+        var burrow = c.AddState(Burrow, Clip("crab burrow", BodyChild, CrabArt.Frames(CrabArt.Burrow), digFps, loop: false));
+        var burrowed = c.AddState(Burrowed, Clip("crab underground", BodyChild, CrabArt.Frames(CrabArt.Mound), MoundFps, loop: true));
+        var emerge = c.AddState(Emerge, Clip("crab emerge", BodyChild, CrabArt.EmergeFrames(), digFps, loop: false));
         c.DefaultState = walk;
         walk.AddTransition(strike).WhenBool(CrabBehavior.IsChargingParameter, true);
         strike.AddTransition(walk).WhenBool(CrabBehavior.IsChargingParameter, false);
@@ -165,9 +167,9 @@ public static class CrabBoss
         var c = new AnimatorController("Earth Spike");
         c.AddTrigger(EarthSpikeBehavior.HideTrigger);
         var rise = CrabArt.Frames(CrabArt.SpikeRise);
-        var up = c.AddState(SpikeRise, Clip("spike rise", rise, SpikeFps, loop: false));
-        var stand = c.AddState(SpikeUp, Clip("spike up", [rise[^1]], SpikeFps, loop: true));
-        var hideClip = Clip("spike hide", CrabArt.Frames(CrabArt.SpikeHide), SpikeFps, loop: false);
+        var up = c.AddState(SpikeRise, Clip("spike rise", SpikeVisualsChild, rise, SpikeFps, loop: false));
+        var stand = c.AddState(SpikeUp, Clip("spike up", SpikeVisualsChild, [rise[^1]], SpikeFps, loop: true));
+        var hideClip = Clip("spike hide", SpikeVisualsChild, CrabArt.Frames(CrabArt.SpikeHide), SpikeFps, loop: false);
         hideClip.AddEventNormalized(EarthSpikeBehavior.HiddenEvent, 1f);
         var hide = c.AddState(SpikeHide, hideClip);
         c.DefaultState = up;
@@ -177,9 +179,9 @@ public static class CrabBoss
         return c;
     }
 
-    static AnimationClip Clip(string name, string[] frames, float fps, bool loop)
+    static AnimationClip Clip(string name, string framesPath, string[] frames, float fps, bool loop)
     {
-        var clip = new AnimationClip(name) { FramesPath = name.StartsWith("spike") ? "Visuals" : "Body", Loop = loop, FrameRate = fps };
+        var clip = new AnimationClip(name) { FramesPath = framesPath, Loop = loop, FrameRate = fps };
         clip.AddFrames(frames);
         return clip;
     }
@@ -187,7 +189,7 @@ public static class CrabBoss
     static void BuildSpike(GameObject root)
     {
         root.Layer = EnemyLayers.EnemyShot;
-        var visuals = Child(root, "Visuals", Vector2.Zero);
+        var visuals = Child(root, SpikeVisualsChild, Vector2.Zero);
         var sprite = visuals.AddComponent<SpriteRenderer>();
         sprite.Sprite = CrabArt.Frames(CrabArt.SpikeRise)[^1];
         sprite.SortingLayerName = GameLayers.Sorting.Enemies;

@@ -22,9 +22,9 @@ public static class CrabArt
     public const int StrikeImpactFrame = 3;
     public const float PixelsPerUnit = CharactersArt.PixelsPerUnit;
 
-    // The crab is designed on a 200 x 175 grid, ground at 165, painted 1.5 pixels per design unit.
-    const int DesignW = 200, DesignH = 175;
-    const float Ground = 165f, Scale = 1.6f;
+    // The crab is designed on a 200 x 195 grid, ground at 185, painted 1.5 pixels per design unit.
+    const int DesignW = 200, DesignH = 195;
+    const float Ground = 185f, Scale = 1.6f;
     /// <summary>World units per design unit.</summary>
     const float Unit = Scale / PixelsPerUnit;
     /// <summary>Where the claw tip strikes the ground, in design units from the pivot (x right, y down).</summary>

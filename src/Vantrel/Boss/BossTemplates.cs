@@ -15,6 +15,7 @@ public static class BossTemplates
         BossType.Void => VoidBoss.Template(data, attack),
         BossType.Mask => MaskBoss.Template(data, attack),
         BossType.QueenWasp => QueenWaspBoss.Template(data, attack),
+        BossType.Crab => CrabBoss.Template(data, attack),
         _ => null,
     };
 }

@@ -22,7 +22,7 @@ public sealed class StandInBossTests : EngineTest
     protected override void Cleanup() => rt.Dispose();
 
     [Theory]
-    [InlineData(BossType.Crab)]
+    [InlineData(BossType.Void)]
     [InlineData(BossType.MegaSlime)]
     [InlineData(BossType.Bell)]
     public void EachBossKindComesAsALargeEnemyOfItsCatalogueEntryAtThePointAsked(BossType kind)

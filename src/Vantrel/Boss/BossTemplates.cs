@@ -12,6 +12,7 @@ public static class BossTemplates
 {
     public static ObjectTemplate? Make(BossfightData data, CatalogueNode? attack) => data.bossType switch
     {
+        BossType.MegaSlime => MegaSlimeBoss.Template(data, attack),
         _ => null,
     };
 }

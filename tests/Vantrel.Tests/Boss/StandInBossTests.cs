@@ -23,7 +23,7 @@ public sealed class StandInBossTests : EngineTest
 
     [Theory]
     [InlineData(BossType.Crab)]
-    [InlineData(BossType.MegaSlime)]
+    [InlineData(BossType.Mask)]
     [InlineData(BossType.Bell)]
     public void EachBossKindComesAsALargeEnemyOfItsCatalogueEntryAtThePointAsked(BossType kind)
     {

@@ -41,6 +41,8 @@ public sealed class EnemyMegaSlimeProjectileBehavior : SimpleEnemyProjectileBeha
     public Collider2D? projectileCollider;
     public GameObject? visuals;
     public Animator? animator;
+    /// <summary>The sword's picture: over everything in the air, among the bodies once it stands in the ground.</summary>
+    public SpriteRenderer? picture;
     public ParticleSystem? hitParticle;
     public WarningCircleBehavior? warningCircle;
     /// <summary>Where the warning circle comes from; unset, the running stage's pools.</summary>
@@ -72,6 +74,7 @@ public sealed class EnemyMegaSlimeProjectileBehavior : SimpleEnemyProjectileBeha
         if (projectileCollider != null) projectileCollider.Enabled = false;
         harming = false;
         if (visuals != null) visuals.SetActive(true);
+        if (picture != null) picture.SortingLayerName = GameLayers.Sorting.Projectiles;
         if (animator != null)
         {
             animator.SetBool(flyingDownId, false);
@@ -155,6 +158,7 @@ public sealed class EnemyMegaSlimeProjectileBehavior : SimpleEnemyProjectileBeha
         start = new Vector3(end.X, CameraManager.TopBound + AboveView, 0f);
         Transform.Position = start;
         if (visuals != null) visuals.SetActive(true);
+        if (picture != null) picture.SortingLayerName = GameLayers.Sorting.Projectiles;
         animator?.SetBool(flyingDownId, true);
         PlayerServices.PlaySound?.Invoke(fallSound);
     }
@@ -164,6 +168,7 @@ public sealed class EnemyMegaSlimeProjectileBehavior : SimpleEnemyProjectileBeha
         phase = Phase.Lying;
         Transform.Position = end;
         animator?.SetBool(flyingDownId, false);
+        if (picture != null) picture.SortingLayerName = GameLayers.Sorting.Player;
         if (projectileCollider != null) projectileCollider.Enabled = true;
         harming = true;
         harmEnd = at + HarmSeconds;

@@ -188,6 +188,9 @@ public static class MegaSlimeBoss
         picture.SortingOrder = 3;
         var animator = visuals.AddComponent<Animator>();
         animator.Controller = SwordController;
+        // The sword is shown, hidden and pooled over and over: rebinding the animator each time would
+        // allocate, and every use starts it over from "Rise" anyway.
+        animator.KeepStateOnDisable = true;
 
         var dust = root.AddComponent<ParticleSystem>();
         dust.Sprite = MegaSlimeArt.Dust;
@@ -214,6 +217,7 @@ public static class MegaSlimeBoss
         sword.hideOnHit = false;
         sword.projectileCollider = collider;
         sword.visuals = visuals;
+        sword.picture = picture;
         sword.animator = animator;
         sword.hitParticle = dust;
     }

@@ -221,7 +221,13 @@ public sealed class MegaSlimeHeadlessFightTests : EngineTest
 {
     readonly TempDirectory dir = new();
 
-    public MegaSlimeHeadlessFightTests() => StagesCatalogue.SetDefault(ShellFixture.ShortStages(1, 600f));
+    public MegaSlimeHeadlessFightTests()
+    {
+        var stages = ShellFixture.ShortStages(1, 600f);
+        stages.stages[0].enemyDamage = 1.5f;
+        stages.stages[0].enemyHP = 2f;
+        StagesCatalogue.SetDefault(stages);
+    }
 
     protected override void Cleanup()
     {
@@ -236,6 +242,11 @@ public sealed class MegaSlimeHeadlessFightTests : EngineTest
         var strong = new List<AbilityDev> { new(AbilityType.ThunderRing, AbilityDev.MaxLevel), new(AbilityType.Damage, AbilityDev.MaxLevel) };
         using (var run = new RunSession(stage: 0, character: 0, seed: 5, RunBot.Wander, dir.Path, strong, BossType.MegaSlime) { Immortal = true })
         {
+            run.Run(4.2);
+            // The stage scales the slime's HP and its swords' damage.
+            var slime = StageController.EnemiesSpawner!.Enemies.OfType<EnemyMegaSlimeBehavior>().Single();
+            Assert.Equal(2f * BossesCatalogue.Default.GetBossfight(BossType.MegaSlime)!.boss.hp, slime.MaxHP);
+            Assert.Equal(1.5f * slime.swordDamage, slime.Swords[0].Damage);
             run.Run(300.0);
             report = run.Report();
         }

@@ -186,6 +186,17 @@ public sealed class MegaSlimeBossTests : EnemyFixture
     }
 
     [Fact]
+    public void ABombOrAReviveDuringTheFightHurtsTheSummonedButLeavesTheSlimeAlone()
+    {
+        var boss = spawner.SpawnBoss(BossType.MegaSlime, new Vector2(0f, 4f))!;
+        var pumpkin = At(2f, 0f);
+        spawner.DealDamageToAllEnemies(1e6f);
+        Assert.Equal(boss.MaxHP, boss.HP);
+        Assert.False(pumpkin.IsAlive);
+        Assert.Equal(new[] { boss }, spawner.Enemies);
+    }
+
+    [Fact]
     public void TheCatalogueEntryBuildsTheSlimeWithItsOwnBodyAndAWrongValueIsReportedByFileAndField()
     {
         var shipped = spawner.GetBossData(BossType.MegaSlime)!;

@@ -30,6 +30,7 @@ public sealed class EnemyMegaSlimeProjectileBehavior : SimpleEnemyProjectileBeha
     public const float CircleDragPerSecond = 3f;
     public const string FlyingDownBool = "Is Flying Down";
     public const string RiseState = "Rise";
+    public const int AirSortingOrder = 3;
     public const string FallSoundName = "Mega Slime Sword Fall", ImpactSoundName = "Mega Slime Sword Impact";
 
     static readonly int flyingDownId = Animator.StringToHash(FlyingDownBool);
@@ -74,7 +75,7 @@ public sealed class EnemyMegaSlimeProjectileBehavior : SimpleEnemyProjectileBeha
         if (projectileCollider != null) projectileCollider.Enabled = false;
         harming = false;
         if (visuals != null) visuals.SetActive(true);
-        if (picture != null) picture.SortingLayerName = GameLayers.Sorting.Projectiles;
+        SortInAir(true);
         if (animator != null)
         {
             animator.SetBool(flyingDownId, false);
@@ -158,7 +159,7 @@ public sealed class EnemyMegaSlimeProjectileBehavior : SimpleEnemyProjectileBeha
         start = new Vector3(end.X, CameraManager.TopBound + AboveView, 0f);
         Transform.Position = start;
         if (visuals != null) visuals.SetActive(true);
-        if (picture != null) picture.SortingLayerName = GameLayers.Sorting.Projectiles;
+        SortInAir(true);
         animator?.SetBool(flyingDownId, true);
         PlayerServices.PlaySound?.Invoke(fallSound);
     }
@@ -168,13 +169,21 @@ public sealed class EnemyMegaSlimeProjectileBehavior : SimpleEnemyProjectileBeha
         phase = Phase.Lying;
         Transform.Position = end;
         animator?.SetBool(flyingDownId, false);
-        if (picture != null) picture.SortingLayerName = GameLayers.Sorting.Player;
+        SortInAir(false);
         if (projectileCollider != null) projectileCollider.Enabled = true;
         harming = true;
         harmEnd = at + HarmSeconds;
         hitParticle?.Play();
         ForgetCircle();
         PlayerServices.PlaySound?.Invoke(impactSound);
+    }
+
+    /// <summary>In the air over everything; in the ground sorted among the bodies by where it stands.</summary>
+    void SortInAir(bool inAir)
+    {
+        if (picture == null) return;
+        picture.SortingLayerName = inAir ? GameLayers.Sorting.Projectiles : GameLayers.Sorting.Player;
+        picture.SortingOrder = inAir ? AirSortingOrder : 0;
     }
 
     void ForgetCircle()

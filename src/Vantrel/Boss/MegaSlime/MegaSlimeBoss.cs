@@ -185,7 +185,7 @@ public static class MegaSlimeBoss
         var picture = visuals.AddComponent<SpriteRenderer>();
         picture.Sprite = MegaSlimeArt.SwordUp;
         picture.SortingLayerName = GameLayers.Sorting.Projectiles;
-        picture.SortingOrder = 3;
+        picture.SortingOrder = EnemyMegaSlimeProjectileBehavior.AirSortingOrder;
         var animator = visuals.AddComponent<Animator>();
         animator.Controller = SwordController;
         // The sword is shown, hidden and pooled over and over: rebinding the animator each time would

@@ -70,6 +70,7 @@ public static class GameArt
         jobs.Add(new(MaskArt.GroupName, true, MaskArt.Draw));
         jobs.Add(new(QueenWaspArt.GroupName, true, QueenWaspArt.Draw));
         jobs.Add(new(CrabArt.GroupName, true, CrabArt.Draw));
+        jobs.Add(new(MegaSlimeArt.GroupName, true, MegaSlimeArt.Draw));
         // Each stage's field is a group: its ground and props draw from one page. The ground needs no
         // white copies and the props only fade, so none are made.
         foreach (var look in FieldArt.Looks)

@@ -16,6 +16,7 @@ public static class BossTemplates
         BossType.Mask => MaskBoss.Template(data, attack),
         BossType.QueenWasp => QueenWaspBoss.Template(data, attack),
         BossType.Crab => CrabBoss.Template(data, attack),
+        BossType.MegaSlime => MegaSlimeBoss.Template(data, attack),
         _ => null,
     };
 }

@@ -194,8 +194,8 @@ public sealed class EnemiesSpawner : Behaviour
         // The stand-in is a common enemy's body drawn larger; a boss with its own look is drawn at its size.
         var body = data.bossPrefab == null ? go.GetComponentInChildren<EnemyBody>() : null;
         if (body != null) body.Transform.LocalScale = new Vector3(data.scale, data.scale, 1f);
+        // A boss carries no common enemy's data: that is how a bomb or a revive knows to leave it alone.
         var boss = go.GetComponent<EnemyBehavior>()!;
-        boss.SetData(data.boss);
         AddBoss(boss, position, onBossDied);
         return boss;
     }

@@ -22,16 +22,33 @@ public sealed class StandInBossTests : EngineTest
     protected override void Cleanup() => rt.Dispose();
 
     [Theory]
-    [InlineData(BossType.Void)]
+    [InlineData(BossType.Mask)]
     [InlineData(BossType.MegaSlime)]
+    [InlineData(BossType.QueenWasp)]
+    [InlineData(BossType.Crab)]
+    [InlineData(BossType.Void)]
     [InlineData(BossType.Bell)]
-    public void EachBossKindComesAsALargeEnemyOfItsCatalogueEntryAtThePointAsked(BossType kind)
+    public void EachShippedBossIsItsOwnObjectWithItsCatalogueHPAtThePointAsked(BossType kind)
     {
         var data = spawner.GetBossData(kind)!;
+        Assert.NotNull(data.bossPrefab);
         var boss = spawner.SpawnBoss(kind, new Vector2(3f, 4f))!;
         Assert.Equal(new Vector3(3f, 4f, 0f), boss.Transform.Position);
         Assert.Equal(data.boss.hp, boss.MaxHP);
         Assert.Contains(boss, spawner.Enemies);
+        Assert.NotEqual(typeof(EnemyBehavior), boss.GetType());
+    }
+
+    [Fact]
+    public void AKindTheCatalogueLacksComesAsALargeStandInChaserAtThePointAsked()
+    {
+        var db = new BossfightDatabase();
+        db.bossfights.Add(BossKind.StandIn(BossType.Bell));
+        spawner.bosses = db;
+        var data = spawner.GetBossData(BossType.Bell)!;
+        var boss = spawner.SpawnBoss(BossType.Bell, new Vector2(3f, 4f))!;
+        Assert.Equal(new Vector3(3f, 4f, 0f), boss.Transform.Position);
+        Assert.Equal(data.boss.hp, boss.MaxHP);
         var body = boss.GameObject.GetComponentInChildren<EnemyBody>()!;
         Assert.Equal(data.scale, body.Transform.LocalScale.X);
         Assert.True(data.scale > 1.5f);

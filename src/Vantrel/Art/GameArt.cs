@@ -48,6 +48,7 @@ public static class GameArt
         foreach (var kind in EnemiesArt.Kinds)
             jobs.Add(new(EnemiesArt.GroupName(kind), true, g => EnemiesArt.DrawKind(g, kind)));
         jobs.Add(new("enemy shots", true, EnemyProjectilesArt.Draw));
+        jobs.Add(new(BellArt.GroupName, true, BellArt.Draw));
         jobs.Add(new(BossFenceArt.GroupName, false, BossFenceArt.Draw));
         jobs.Add(new(WeaponsArt.GroupName, true, WeaponsArt.Draw));
         jobs.Add(new(AurasArt.GroupName, true, AurasArt.Draw));

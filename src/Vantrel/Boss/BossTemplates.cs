@@ -1,5 +1,6 @@
 using Vantrel.Catalogues;
 using Vantrel.Engine;
+using Vantrel.Enemy.Bosses;
 
 namespace Vantrel.Boss;
 
@@ -12,6 +13,7 @@ public static class BossTemplates
 {
     public static ObjectTemplate? Make(BossfightData data, CatalogueNode? attack) => data.bossType switch
     {
+        BossType.Bell => BellBoss.Template(data, attack),
         _ => null,
     };
 }

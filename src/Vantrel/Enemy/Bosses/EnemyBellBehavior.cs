@@ -90,6 +90,9 @@ public class EnemyBellBehavior : EnemyBehavior
     bool moving;
     double restUntil;
 
+    /// <summary>Raised for every orb put on its holding point, every orb fired and every spike and small shot fired (tests and effects listen).</summary>
+    public event Action<SimpleEnemyProjectileBehavior>? onShot;
+
     public IReadOnlyList<SimpleEnemyProjectileBehavior> Projectiles => projectiles;
     public int PendingExplosions => explosionCoroutines.Count;
     public bool IsCharging { get; private set; }
@@ -261,6 +264,7 @@ public class EnemyBellBehavior : EnemyBehavior
         orb.StickToTransform(holdingPoint);
         Subscribe(orb);
         volley.Add(orb);
+        onShot?.Invoke(orb);
         PlaySound(orbAppearSound);
     }
 
@@ -276,6 +280,7 @@ public class EnemyBellBehavior : EnemyBehavior
         orb.LifeTime = orb.Speed > 0f ? distance / orb.Speed : 0f;
         orb.Damage = StageDamage * simpleAttackDamage;
         orb.Init(from, direction);
+        onShot?.Invoke(orb);
         PlaySound(orbLaunchSound);
     }
 
@@ -328,6 +333,7 @@ public class EnemyBellBehavior : EnemyBehavior
         shot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(direction.Y, direction.X));
         shot.Init(from, direction);
         Subscribe(shot);
+        onShot?.Invoke(shot);
     }
 
     void Subscribe(SimpleEnemyProjectileBehavior projectile)

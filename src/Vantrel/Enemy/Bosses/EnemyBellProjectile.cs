@@ -69,6 +69,11 @@ public sealed class EnemyBellProjectile : SimpleEnemyProjectileBehavior
             Transform.LocalScale = new Vector3(s, s, 1f);
             if (s >= 1f) growTime = -1f;
         }
+    }
+
+    /// <summary>Follows the holding point after everything (the bell too) has moved this frame.</summary>
+    protected override void LateUpdate()
+    {
         if (!IsActive && hiddenParent != null) Transform.Position = hiddenParent.Position + localPosition;
         if (aiming) PointAimLine();
     }

@@ -230,3 +230,32 @@ public sealed class BellBossTests : EnemyFixture
         Assert.All(spikes, s => Assert.Equal(7f, s.Damage));
     }
 }
+
+public sealed class BellBossFightTests : EngineTest
+{
+    readonly Vantrel.Tests.Save.TempDirectory dir = new();
+
+    protected override void Cleanup() => dir.Dispose();
+
+    [Fact]
+    public void TheBellFoughtOnItsStageGoesThroughItsWholeCycleAndDiesWithoutAnException()
+    {
+        Vantrel.Headless.RunReport report;
+        var abilities = new List<Vantrel.Shell.AbilityDev>
+        {
+            new(Vantrel.Abilities.AbilityType.Fireball, Vantrel.Shell.AbilityDev.MaxLevel),
+            new(Vantrel.Abilities.AbilityType.Damage, Vantrel.Shell.AbilityDev.MaxLevel),
+        };
+        // Frost Reach, where the bell is fought.
+        using (var run = new Vantrel.Headless.RunSession(stage: 3, character: 0, seed: 5, Vantrel.Headless.RunBot.Wander, dir.Path, abilities, BossType.Bell) { Immortal = true })
+        {
+            run.Run(300.0);
+            report = run.Report();
+        }
+        Assert.Equal(0, report.Exceptions);
+        Assert.Equal(0, report.ErrorLines);
+        Assert.Equal([new Vantrel.Headless.BossFight("Bell", 0, "boss")], report.BossFights);
+        // It came about 3.5 s in; its burst, the last of its three attacks, ends 27.3 s after that.
+        Assert.True(report.BossKilledAt > 3.5 + 27.3, $"the bell died at {report.BossKilledAt} s");
+    }
+}

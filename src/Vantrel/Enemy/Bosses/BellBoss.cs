@@ -29,7 +29,7 @@ public static class BellBoss
         var s = BellSettings.Read(attack);
         var orb = new ObjectTemplate("Bell Orb", root => BuildOrb(root, s));
         var spike = Shot("Bell Spike", BellArt.Spike, s.spikeSpeed, s.spikeLifetime, 0.16f, new Vector2(0.64f, 0.32f));
-        var small = Shot("Bell Small Shot", BellArt.Small, s.smallSpeed, s.smallLifetime, 0.13f, new Vector2(0.37f, 0.37f));
+        var small = Shot("Bell Small Shot", BellArt.Small, s.smallSpeed, s.smallLifetime, 0.15f, new Vector2(0.47f, 0.47f));
         var explosion = new ObjectTemplate("Bell Orb Explosion", BuildExplosion);
         return new ObjectTemplate("Boss Bell", root => Build(root, data, s, orb, spike, small, explosion));
     }

@@ -13,9 +13,9 @@ namespace Vantrel.Enemy.Bosses;
 public sealed class BellTelegraph : Behaviour
 {
     public const float RayLength = 4.5f;
-    public const float RayWidth = 0.16f;
+    public const float RayWidth = 0.2f;
     public static readonly Color SpikeColour = new(1f, 0.25f, 0.22f, 1f);
-    public static readonly Color BurstColour = new(1f, 0.72f, 0.2f, 1f);
+    public static readonly Color BurstColour = new(1f, 0.5f, 0.05f, 1f);
 
     /// <summary>One per direction the bell can shoot in (every 36°, the first straight up).</summary>
     public SpriteRenderer[] rays = Array.Empty<SpriteRenderer>();
@@ -89,7 +89,7 @@ public sealed class BellTelegraph : Behaviour
                 // A bright spot runs round the rays in the burst's order, once per lead.
                 float phase = (shown / lead * count) % Math.Max(count, 1);
                 float near = MathF.Abs(phase - i);
-                pulse *= 0.55f + 0.45f * MathF.Max(0f, 1f - near);
+                pulse *= 0.7f + 0.3f * MathF.Max(0f, 1f - near);
             }
             ray.Color = tint with { A = strength * pulse };
         }

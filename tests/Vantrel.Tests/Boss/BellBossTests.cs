@@ -259,3 +259,37 @@ public sealed class BellBossFightTests : EngineTest
         Assert.True(report.BossKilledAt > 3.5 + 27.3, $"the bell died at {report.BossKilledAt} s");
     }
 }
+
+public sealed class BellArtTests
+{
+    [Fact]
+    public void TheBellIsDrawnAboutThreeUnitsTallWithSixIdleAndSixChargingFramesAllDifferent()
+    {
+        var atlas = Vantrel.Art.GameArt.EnsureDrawn();
+        var frames = Vantrel.Art.BellArt.Frames(Vantrel.Art.BellArt.Idle).Concat(Vantrel.Art.BellArt.Frames(Vantrel.Art.BellArt.Charging)).ToList();
+        Assert.Equal(12, frames.Count);
+        var pictures = new List<uint[]>();
+        foreach (var name in frames)
+        {
+            var s = atlas.Get(atlas.GetId(name));
+            int top = s.Height, bottom = -1;
+            var pixels = new uint[s.Width * s.Height];
+            for (int y = 0; y < s.Height; y++)
+            for (int x = 0; x < s.Width; x++)
+            {
+                uint p = atlas.PixelOf(s, x, y);
+                pixels[y * s.Width + x] = p;
+                if (p >> 24 < 128) continue;
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+            // Shown at the catalogue's scale of 2.8.
+            float tall = (bottom - top + 1) / Vantrel.Art.BellArt.BodyPixelsPerUnit * 2.8f;
+            Assert.InRange(tall, 2.5f, 3.5f);
+            Assert.DoesNotContain(pictures, other => other.AsSpan().SequenceEqual(pixels));
+            pictures.Add(pixels);
+        }
+        foreach (var shot in new[] { Vantrel.Art.BellArt.Orb, Vantrel.Art.BellArt.Spike, Vantrel.Art.BellArt.Small, Vantrel.Art.BellArt.Ray, Vantrel.Art.BellArt.Aim, Vantrel.Art.BellArt.Spark })
+            Assert.True(atlas.Contains(shot), shot);
+    }
+}

@@ -19,6 +19,7 @@ public sealed class BellBossTests : EnemyFixture
     int shots;
     readonly List<SimpleEnemyProjectileBehavior> fired = new();
     readonly List<SimpleEnemyProjectileBehavior> spikes = new();
+    readonly HashSet<int> heard = new();
     bool wasCharging, wasWarning;
     float start;
 
@@ -26,6 +27,7 @@ public sealed class BellBossTests : EnemyFixture
     {
         spawner.isOffscreenTeleportEnabled = false;
         field = new GameObject("Field").AddComponent<StageFieldManager>();
+        Vantrel.Player.PlayerServices.PlaySound = hash => heard.Add(hash);
     }
 
     /// <summary>A bell of the given "attack" values (the defaults otherwise) in its 11 by 7 fence, centred at (0, 3), the generator seeded.</summary>
@@ -104,6 +106,7 @@ public sealed class BellBossTests : EnemyFixture
         Assert.Equal(30, Count("spike"));
         Assert.Equal(30, Count("small"));
         Assert.Equal(4, Count("charging"));
+        foreach (var sound in EnemyBellBehavior.Sounds) Assert.Contains(Vantrel.Shared.NameHash.Of(sound), heard);
     }
 
     [Theory]
@@ -260,8 +263,19 @@ public sealed class BellBossFightTests : EngineTest
     }
 }
 
-public sealed class BellArtTests
+public sealed class BellContentTests
 {
+    [Fact]
+    public void EverySoundTheBellPlaysHasAnEntryWhoseRecipeRenders()
+    {
+        var sounds = Vantrel.Audio.AudioCatalogue.Load().Sounds;
+        foreach (var name in EnemyBellBehavior.Sounds)
+        {
+            var entry = Assert.Single(sounds, s => s.name == name);
+            Assert.NotNull(Vantrel.Audio.Synth.SynthRecipes.Render(entry.recipe));
+        }
+    }
+
     [Fact]
     public void TheBellIsDrawnAboutThreeUnitsTallWithSixIdleAndSixChargingFramesAllDifferent()
     {

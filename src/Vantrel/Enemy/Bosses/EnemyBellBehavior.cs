@@ -67,7 +67,7 @@ public class EnemyBellBehavior : EnemyBehavior
     public ObjectTemplate? smallProjectilePrefab;
     public BellTelegraph? telegraph;
 
-    public enum Attack { Aimed, Slow, Burst }
+    enum Attack { Aimed, Slow, Burst }
     enum Step { Stopped, Cooldown, Aimed, Slow, Burst }
 
     PoolComponent<EnemyBellProjectile>? projectilePool;
@@ -96,8 +96,6 @@ public class EnemyBellBehavior : EnemyBehavior
     public IReadOnlyList<SimpleEnemyProjectileBehavior> Projectiles => projectiles;
     public int PendingExplosions => explosionCoroutines.Count;
     public bool IsCharging { get; private set; }
-    /// <summary>The attack under way, or none between attacks.</summary>
-    public Attack? CurrentAttack => step switch { Step.Aimed => Attack.Aimed, Step.Slow => Attack.Slow, Step.Burst => Attack.Burst, _ => null };
     public PoolComponent<EnemyBellProjectile>? ProjectilePool => projectilePool;
     public PoolComponent<SimpleEnemyProjectileBehavior>? SmallProjectilePool => smallProjectilePool;
     public PoolComponent<SimpleEnemyProjectileBehavior>? SpikeProjectilePool => spikeProjectilePool;

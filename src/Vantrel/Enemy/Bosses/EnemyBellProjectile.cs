@@ -26,7 +26,6 @@ public sealed class EnemyBellProjectile : SimpleEnemyProjectileBehavior
 
     public bool Successful { get; private set; }
     public Transform? HiddenParent => hiddenParent;
-    public bool IsGrowing => growTime >= 0f;
     public bool IsAiming => aiming;
 
     /// <summary>Puts the orb on its holding point, not flying, scale 0 growing to 1.</summary>

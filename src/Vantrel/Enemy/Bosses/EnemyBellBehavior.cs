@@ -127,7 +127,7 @@ public class EnemyBellBehavior : EnemyBehavior
         dueAt = now + attackCooldown;
         warned = false;
         SetCharging(false);
-        StartMove(now);
+        StartMove();
     }
 
     protected override void Update()
@@ -142,7 +142,7 @@ public class EnemyBellBehavior : EnemyBehavior
 
     // ----- movement -----
 
-    void StartMove(double now)
+    void StartMove()
     {
         var fence = StageController.FieldManager?.Fence as BossFence ?? StageFieldManager.instance?.Fence as BossFence;
         var here = Transform.Position;
@@ -164,7 +164,7 @@ public class EnemyBellBehavior : EnemyBehavior
             moving = false;
             restUntil = now + movementCooldown;
         }
-        else if (now >= restUntil) StartMove(now);
+        else if (now >= restUntil) StartMove();
     }
 
     // ----- attacks -----

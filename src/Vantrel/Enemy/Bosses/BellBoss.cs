@@ -206,11 +206,11 @@ public static class BellBoss
         ps.Loop = false;
         ps.Duration = 0.6f;
         ps.EmissionRate = 0f;
-        ps.Bursts.Add(new ParticleBurst(0f, 26));
-        ps.MaxParticles = 26;
+        ps.Bursts.Add(new ParticleBurst(0f, 32));
+        ps.MaxParticles = 32;
         ps.StartLifetime = new ValueRange(0.3f, 0.6f);
         ps.StartSpeed = new ValueRange(0.8f, 3.6f);
-        ps.StartSize = new ValueRange(0.14f, 0.42f);
+        ps.StartSize = new ValueRange(0.2f, 0.55f);
         ps.StartColor = new ColorRange(new Color(0.78f, 0.5f, 1f, 1f), new Color(1f, 0.86f, 0.4f, 1f));
         ps.ColorOverLifetime = Gradient.Between(Color.White, new Color(0.6f, 0.3f, 1f, 0f));
         ps.SimulationSpace = ParticleSimulationSpace.World;

@@ -71,6 +71,7 @@ public static class GameArt
         jobs.Add(new(QueenWaspArt.GroupName, true, QueenWaspArt.Draw));
         jobs.Add(new(CrabArt.GroupName, true, CrabArt.Draw));
         jobs.Add(new(MegaSlimeArt.GroupName, true, MegaSlimeArt.Draw));
+        jobs.Add(new(BellArt.GroupName, true, BellArt.Draw));
         // Each stage's field is a group: its ground and props draw from one page. The ground needs no
         // white copies and the props only fade, so none are made.
         foreach (var look in FieldArt.Looks)

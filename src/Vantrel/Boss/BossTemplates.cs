@@ -1,5 +1,6 @@
 using Vantrel.Catalogues;
 using Vantrel.Engine;
+using Vantrel.Enemy.Bosses;
 
 namespace Vantrel.Boss;
 
@@ -17,6 +18,7 @@ public static class BossTemplates
         BossType.QueenWasp => QueenWaspBoss.Template(data, attack),
         BossType.Crab => CrabBoss.Template(data, attack),
         BossType.MegaSlime => MegaSlimeBoss.Template(data, attack),
+        BossType.Bell => BellBoss.Template(data, attack),
         _ => null,
     };
 }

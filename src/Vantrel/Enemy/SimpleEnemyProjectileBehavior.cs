@@ -21,7 +21,7 @@ public class SimpleEnemyProjectileBehavior : Behaviour
     public float LifeTime { get; set; }
     public float Damage { get; set; }
     public float Speed { get; set; }
-    public bool IsActive { get; private set; }
+    public bool IsActive { get; protected set; }
     /// <summary>The way the shot flies (a unit vector as shooters give it).</summary>
     public Vector2 Direction => new(direction.X, direction.Y);
 

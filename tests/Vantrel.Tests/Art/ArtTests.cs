@@ -30,6 +30,17 @@ public sealed class ArtTests
         Assert.Equal(inside, u.Distance(new Vector2(x, y)) < 0f);
     }
 
+    [Theory]
+    [InlineData(10, 5)]
+    [InlineData(30, 5)]
+    [InlineData(0, 0)]
+    public void APolygonWithARepeatedPointIsTheSameShape(float x, float y)
+    {
+        var plain = new Polygon(new(0, 0), new(20, 0), new(20, 20), new(0, 20));
+        var repeated = new Polygon(new(0, 0), new(20, 0), new(20, 20), new(20, 20), new(0, 20), new(0, 0));
+        Assert.Equal(plain.Distance(new Vector2(x, y)), repeated.Distance(new Vector2(x, y)), 4);
+    }
+
     [Fact]
     public void OutlinesUseTheInkAtTheEdgeAndTheToneInside()
     {

@@ -31,7 +31,10 @@ public sealed class Polygon : IShape
         {
             var e = v[j] - v[i];
             var w = p - v[i];
-            float t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            // A repeated point makes an edge of no length: its nearest point is its end (0/0 would
+            // make every distance NaN and blank the whole shape).
+            float length2 = Vector2.Dot(e, e);
+            float t = length2 > 0f ? Math.Clamp(Vector2.Dot(w, e) / length2, 0f, 1f) : 0f;
             best = MathF.Min(best, (w - e * t).LengthSquared());
             bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
             if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) inside = !inside;

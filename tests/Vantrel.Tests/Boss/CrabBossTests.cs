@@ -178,13 +178,14 @@ public sealed class CrabBossTests : EnemyFixture
         Assert.False(spike.IsUp);
         Run(0.1f);
         Assert.True(spike.IsUp);
-        Assert.Equal(10f, spike.Damage);
+        Assert.Equal(crab.spikeDamage, spike.Damage);
+        Assert.True(crab.spikeDamage > 0f);
 
         // Standing on it hurts by its damage.
         float before = HP;
         player.Transform.Position = spike.Transform.Position;
         Run(0.1f);
-        Assert.True(HP <= before - 10f);
+        Assert.True(HP <= before - crab.spikeDamage);
 
         bool hidden = false;
         spike.onHidden += _ => hidden = true;

@@ -5,6 +5,7 @@ using Vantrel.Enemy;
 using Vantrel.Engine;
 using Vantrel.Field;
 using Vantrel.Player;
+using Vantrel.Shell;
 using Vantrel.UI;
 
 namespace Vantrel.Headless;
@@ -82,6 +83,7 @@ public sealed class RunBots
         }
 
         push += ShotsDodge(at);
+        push += Hazards(at);
 
         circleAngle += CircleTurnPerSecond * deltaTime;
         var want = new Vector2(MathF.Cos(circleAngle), MathF.Sin(circleAngle)) * 0.5f;
@@ -124,6 +126,44 @@ public sealed class RunBots
         }
         return dodge;
     }
+
+    /// <summary>
+    /// Away from what hurts on the ground or in the air nearby (spikes, holes, mines, boss shots: anything on
+    /// the enemy-shot layer) and from the warning circles that announce an attack, as a player reads them.
+    /// </summary>
+    Vector2 Hazards(Vector2 at)
+    {
+        var away = Vector2.Zero;
+        int n = Physics2D.OverlapCircleAll(at, HazardRadius, hazards, 1 << EnemyLayers.EnemyShot);
+        for (int i = 0; i < n; i++)
+        {
+            var c = hazards[i];
+            var p = c.Transform.Position;
+            var d = at - new Vector2(p.X, p.Y);
+            float len = d.Length();
+            if (len < 1e-4f) d = new Vector2(1f, 0f); else d /= len;
+            away += d * (1f - MathF.Min(len, HazardRadius) / HazardRadius) * 1.2f;
+        }
+        if (Vantrel.Shell.StageController.PoolsManager?.GetPool(WarningCircleBehavior.PoolName) is { } circles)
+        {
+            var list = circles.Entities;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var go = list[i];
+                if (!go.ActiveSelf) continue;
+                var p = go.Transform.Position;
+                var d = at - new Vector2(p.X, p.Y);
+                float len = d.Length();
+                const float reach = 1.6f;
+                if (len >= reach) continue;
+                away += (len < 1e-4f ? new Vector2(0f, 1f) : d / len) * (1f - len / reach) * 1.5f;
+            }
+        }
+        return away;
+    }
+
+    readonly List<Collider2D> hazards = new();
+    const float HazardRadius = 2f;
 
     const float ShotWatchRadius = 3f;
     const float ShotDangerWidth = 0.6f;

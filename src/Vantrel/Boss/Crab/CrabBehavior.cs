@@ -77,7 +77,7 @@ public sealed class CrabBehavior : EnemyBehavior
     public float chargingWavesCount = 3f;
     public float spikeSpeed = 6f;
     public float timeBetweenSpikes = 0.12f;
-    public float spikeDamage = 10f;
+    public float spikeDamage = 6f;
     /// <summary>The run's named pools (for the spikes' warning circles); the stage's when unset.</summary>
     public PoolsManager? poolsManager;
 

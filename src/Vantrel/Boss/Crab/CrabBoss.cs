@@ -15,7 +15,7 @@ public sealed record CrabSettings
     public float chargingWavesCount { get; init; } = 3f;
     public float spikeSpeed { get; init; } = 6f;
     public float timeBetweenSpikes { get; init; } = 0.12f;
-    public float spikeDamage { get; init; } = 10f;
+    public float spikeDamage { get; init; } = 6f;
 
     /// <summary>Reads the values; a wrong or missing one is reported with the file and the field and its default is used.</summary>
     public static CrabSettings Read(CatalogueNode? attack)

@@ -17,7 +17,7 @@ namespace Vantrel.Boss;
 /// </summary>
 public static class VoidBoss
 {
-    public const float DefaultBlackHoleDamage = 5f, DefaultProjectileDamage = 10f;
+    public const float DefaultBlackHoleDamage = 4f, DefaultProjectileDamage = 6f;
     public const float DefaultProjectileSpeed = 3f, DefaultProjectileLifetime = 4f;
     public const string IdleState = "Idle", TeleportState = "Teleport", ChargingState = "Charging";
     public const string HoleAppearState = "Appear", HoleIdleState = "Idle", HoleHideState = "Hide";

@@ -48,6 +48,31 @@ public sealed class HeadlessRunTests : EngineTest
         Assert.Equal(unlocked, db.GetSave<StageSave>(NameHash.Of("Stage")).MaxReachedStageId);
     }
     [Fact]
+    public void ABotTakesAChestAndTheRunGoesOn()
+    {
+        using var run = new RunSession(stage: 0, character: 0, seed: 5, RunBot.Kite, dir.Path);
+        run.Run(0.5);
+        StageController.AbilityManager!.ShowChest();
+        run.Step();
+        Assert.True(StageController.GameScreen!.chestWindow!.IsOpen);
+        run.Run(3.0);
+        Assert.False(StageController.GameScreen.chestWindow.IsOpen);
+        Assert.True(run.RunSeconds >= 3.0);
+    }
+
+    [Fact]
+    public void ARunWhoseGameTimeStandsStillIsEndedWithAnError()
+    {
+        log.Expect("The run's game time stood still");
+        using var run = new RunSession(stage: 0, character: 0, seed: 5, RunBot.Idle, dir.Path);
+        run.Run(0.5);
+        Vantrel.Engine.Time.TimeScale = 0f;
+        run.Run(3.0);
+        Assert.Equal(1, run.ErrorLines);
+        Assert.True(run.RunSeconds < 1.0);
+    }
+
+    [Fact]
     public void TheRunCommandPrintsTheErrorLinesThemselvesOnStderr()
     {
         log.Expect("There is no stage 7");

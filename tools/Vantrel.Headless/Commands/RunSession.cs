@@ -20,6 +20,8 @@ public sealed class RunSession : IDisposable
     /// <summary>Frames allowed for the scene changes before the run itself starts.</summary>
     const int LoadingFrameLimit = 600;
     const float ImmortalHP = 1e9f;
+    /// <summary>Frames without game time passing before a run counts as stuck (two minutes at 60 frames a second).</summary>
+    const int StillFrameLimit = 7200;
 
     readonly FixedMovementInput movement = new();
     readonly IMovementInput previousMovement;
@@ -53,6 +55,9 @@ public sealed class RunSession : IDisposable
 
     public Runtime Runtime { get; }
     public RunBot Bot { get; }
+    /// <summary>Prints the frame count, the renderers and the enemies every 600 frames (VANTREL_RUN_TRACE=1).</summary>
+    static readonly bool Trace = Environment.GetEnvironmentVariable("VANTREL_RUN_TRACE") == "1";
+    readonly long traceStart = System.Diagnostics.Stopwatch.GetTimestamp();
     /// <summary>A tester's boss: its fight starts with the run, and the run ends when the boss dies.</summary>
     public Vantrel.Boss.BossType? Boss { get; }
     /// <summary>Game seconds of the run when the tester's boss died; null while it lives.</summary>
@@ -92,6 +97,13 @@ public sealed class RunSession : IDisposable
         movement.MovementValue = steering.Steer((float)Runtime.Clock.GameTime, FrameDelta);
         if (StageController.GameScreen?.AbilitiesWindow is { State: AbilitiesWindowState.Shown } window && window.Cards.Count > 0)
             window.Pick(steering.PickCard(window.Cards, StageController.AbilityManager));
+        // A chest stops the game until its window is taken: the bots skip the roll and take it, as a
+        // hurried player would.
+        if (StageController.GameScreen?.chestWindow is { IsOpen: true } chest)
+        {
+            if (chest.TakeReady) chest.Take();
+            else chest.Skip();
+        }
         double before = Runtime.Clock.GameTime;
         // A crowd can deal more than any real HP in one frame; an immortal character gets an endless bar.
         if (Immortal && PlayerBehavior.instance?.healthbar is { } bar && bar.HP > 0f)
@@ -104,6 +116,8 @@ public sealed class RunSession : IDisposable
         // may strike, the shots that left the view) is known as in the game.
         Runtime.GetSystem<RenderSystem>().Build();
         Frames++;
+        if (Trace && Frames % 600 == 0)
+            Console.Error.WriteLine($"trace: frame {Frames} t={RunSeconds:0} renderers={Runtime.GetSystem<RenderSystem>().RendererCount} enemies={StageController.EnemiesSpawner?.AliveCount} ms={System.Diagnostics.Stopwatch.GetElapsedTime(traceStart).TotalMilliseconds:0}");
         if (StageController.EnemiesSpawner is { } spawner && spawner.AliveCount > EnemiesAliveMax) EnemiesAliveMax = spawner.AliveCount;
         if (Controller is { State: not StageRunState.Created }) RunSeconds += Runtime.Clock.GameTime - before;
         if (Boss != null && BossKilledAt == null && StageController.EnemiesSpawner is { BossFights: [{ bossDied: true }, ..] }) BossKilledAt = RunSeconds;
@@ -121,8 +135,20 @@ public sealed class RunSession : IDisposable
             }
             Step();
         }
+        double lastSeconds = RunSeconds;
+        int stillFrames = 0;
         while (RunSeconds < seconds && Controller is { State: StageRunState.Playing } && BossKilledAt == null)
+        {
             Step();
+            // Game time that stops for good (a window waiting for a choice nobody makes, a pause that
+            // never ends) would spin here for ever: the run is reported and ended instead.
+            if (RunSeconds > lastSeconds) (lastSeconds, stillFrames) = (RunSeconds, 0);
+            else if (++stillFrames >= StillFrameLimit)
+            {
+                Log.Error($"The run's game time stood still for {StillFrameLimit} frames at {RunSeconds:0.0} s; the run is ended.");
+                break;
+            }
+        }
         // A death is announced 0.5 s of real time after the lethal hit, while the game goes on.
         if (Controller is { State: StageRunState.Playing } && PlayerBehavior.instance?.healthbar is { IsZero: true })
             for (int i = 0; i < 60 && Controller is { State: StageRunState.Playing }; i++) Step();

@@ -88,6 +88,19 @@ public sealed class ContentCheckTests : EngineTest
     }
 
     [Fact]
+    public void AnAbilityMissingFromTheCatalogueIsReportedAtEveryEntryThatNeedsIt()
+    {
+        Damage("abilities.json", "\"type\": \"IncreasedGold\"", "\"type\": \"IncreasedGld\"");
+
+        var problems = ContentCheck.Run(copy.Path);
+
+        Assert.Equal(3, problems.Count);
+        Assert.StartsWith("abilities.json: abilities[23].type: unknown ability kind 'IncreasedGld'", problems[0]);
+        Assert.Equal("abilities.json: abilities[11].evolutionRequirements: SolarMagnifier needs IncreasedGold, which is not in the catalogue; the requirement is never met.", problems[1]);
+        Assert.Equal("abilities.json: abilities[35].evolutionRequirements: LunarProjector needs IncreasedGold, which is not in the catalogue; it is never offered.", problems[2]);
+    }
+
+    [Fact]
     public void CheckingAnotherFolderLeavesTheGamesCataloguesAndLogAlone()
     {
         var stages = StagesCatalogue.Default;

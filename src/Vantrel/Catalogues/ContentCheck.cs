@@ -239,10 +239,13 @@ public static class ContentCheck
     static string? Text(JsonElement element, string field) =>
         element.ValueKind == JsonValueKind.Object && element.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
+    /// <summary>The value written by its exact name, as the readers accept it (no numbers, no combinations).</summary>
     static bool Enum<T>(JsonElement element, string field, out T value) where T : struct, System.Enum
     {
         value = default;
-        return Text(element, field) is { } name && System.Enum.TryParse(name, ignoreCase: false, out value) && System.Enum.IsDefined(value)
-            && !char.IsDigit(name[0]) && name[0] != '-';
+        if (Text(element, field) is not { } name) return false;
+        foreach (var candidate in System.Enum.GetValues<T>())
+            if (candidate.ToString() == name) { value = candidate; return true; }
+        return false;
     }
 }

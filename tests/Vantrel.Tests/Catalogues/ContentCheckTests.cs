@@ -39,6 +39,8 @@ public sealed class ContentCheckTests : EngineTest
         { "stages.json", "\"Timelines/stage_3.json\"", "\"Timelines/stage_9.json\"", "Timelines/stage_9.json: cannot be read (it does not exist)" },
         { "characters.json", "\"body\": \"knight\"", "\"body\": \"knigt\"", "characters.json: characters[1].body: unknown body 'knigt'" },
         { "characters.json", "\"startingAbility\": \"SteelSword\"", "\"startingAbility\": \"SteelSwrd\"", "characters.json: characters[1].startingAbility: expected one of" },
+        { "project_settings.json", "\"gameSceneName\": \"Game\"", "\"gameSceneName\": \"Gmae\"", "project_settings.json: gameSceneName: no scene is named 'Gmae'" },
+        { "audio.json", "{ \"name\": \"Button Click\"", "{ \"name\": \"Button Clik\"", "audio.json: sounds: no entry is named 'Button Click', which the game plays" },
         { "bosses.json", "\"spawnedEnemyType\": \"Slime\"", "\"spawnedEnemyType\": \"Slim\"", "bosses.json: bossfights[1].attack.spawnedEnemyType: expected one of" },
     };
 

@@ -29,7 +29,7 @@ namespace Vantrel.Catalogues;
 /// </summary>
 public static class ContentCheck
 {
-    /// <summary>The problems of the folder, in the order the files were read; none when it is clean.</summary>
+    /// <summary>The problems of the folder, one line each, grouped by file; none when it is clean.</summary>
     public static IReadOnlyList<string> Run(string directory)
     {
         var book = new LogBook();

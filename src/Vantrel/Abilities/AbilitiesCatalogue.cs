@@ -45,6 +45,7 @@ public static class AbilitiesCatalogue
         };
         var entries = r.List("abilities", instead: "no abilities are offered");
         var seen = new HashSet<AbilityType>();
+        var places = new List<CatalogueNode>();
         foreach (var e in entries)
         {
             if (!e.IsObject)
@@ -60,27 +61,33 @@ public static class AbilitiesCatalogue
                 continue;
             }
             db.abilities.Add(data);
+            places.Add(e);
         }
-        CheckRequirements(db, r);
+        CheckRequirements(db, places);
         return db;
     }
 
-    static void CheckRequirements(AbilitiesDatabase db, CatalogueNode r)
+    /// <summary><paramref name="places"/> holds each entry's object, in the order of the catalogue.</summary>
+    static void CheckRequirements(AbilitiesDatabase db, List<CatalogueNode> places)
     {
-        foreach (var data in db.abilities)
+        for (int i = 0; i < db.abilities.Count; i++)
+        {
+            var data = db.abilities[i];
+            string where = places[i].Where("evolutionRequirements");
             foreach (var req in data.evolutionRequirements)
             {
                 var needed = db.GetAbility(req.abilityType);
                 if (needed == null)
                 {
-                    Log.Error($"{r.Here}: {data.type} needs {req.abilityType}, which is not in the catalogue; {(data.isEvolution ? "it is never offered" : "the requirement is never met")}.");
+                    Log.Error($"{where}: {data.type} needs {req.abilityType}, which is not in the catalogue; {(data.isEvolution ? "it is never offered" : "the requirement is never met")}.");
                     if (data.isEvolution) data.isOffered = false;
                 }
                 else if (req.requiredAbilityLevel >= needed.LevelsCount)
                 {
-                    Log.Error($"{r.Here}: {data.type} needs {req.abilityType} at level index {req.requiredAbilityLevel}, but it has {needed.LevelsCount} levels; {(data.isEvolution ? "it is never offered" : "the requirement is never met")}.");
+                    Log.Error($"{where}: {data.type} needs {req.abilityType} at level index {req.requiredAbilityLevel}, but it has {needed.LevelsCount} levels; {(data.isEvolution ? "it is never offered" : "the requirement is never met")}.");
                     if (data.isEvolution) data.isOffered = false;
                 }
             }
+        }
     }
 }

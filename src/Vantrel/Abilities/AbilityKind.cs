@@ -70,7 +70,7 @@ public static class AbilityKind
         data.type = type;
         data.title = node.String("title", type.ToString());
         data.description = node.String("description", "", required: false);
-        data.icon = node.String("icon", "", required: false);
+        data.icon = node.Sprite("icon", "", required: false);
         data.isActiveAbility = AbilityData.IsActiveType(type);
         data.isEvolution = AbilityData.IsEvolutionType(type);
         // The four weapons are always weapons; for the others it is the designer's choice.

@@ -66,12 +66,15 @@ public static class BossKind
         return () => new CircleFence(r, spacing);
     }
 
+    /// <summary>The first enemy body of the recipes; the built-in one when they hold none (bodies.json unreadable).</summary>
     static BodyRecipe FirstEnemyBody()
     {
         foreach (var b in BodiesCatalogue.Default.bodies)
             if (b.Kind == EnemyBodyKind.Kind) return b;
-        throw new InvalidOperationException("the bodies catalogue has no enemy body");
+        return builtInEnemyBody ??= EnemyBodyKind.BuiltInRecipe();
     }
+
+    static BodyRecipe? builtInEnemyBody;
 
     /// <summary>The stand-in boss: a large chaser with the body of a common enemy, never knocked back.</summary>
     public static EnemyData MakeEnemy(BodyRecipe body, float scale, float hp, float speed, float damage) => new()

@@ -38,18 +38,24 @@ public sealed class Catalogue<T> where T : class
     /// <summary>The path of the shipped file.</summary>
     public string DefaultPath => Path.Combine(CatalogueFile.ContentDirectory, FileName);
 
-    /// <summary>The shipped catalogue, read on first use.</summary>
+    /// <summary>The shipped catalogue, read on first use; inside an open <see cref="ContentFolder"/>, that folder's.</summary>
     public T Default
     {
         get
         {
+            if (ContentFolder.Current is { } folder) return folder.Get(this, Load);
             lock (gate) return loaded ??= Load();
         }
     }
 
-    /// <summary>Replaces the shipped catalogue (tests and tools); null reads the file again on next use.</summary>
+    /// <summary>Replaces the shipped catalogue (tests and tools), or the open folder's; null reads the file again on next use.</summary>
     public void SetDefault(T? catalogue)
     {
+        if (ContentFolder.Current is { } folder)
+        {
+            folder.Set(this, catalogue);
+            return;
+        }
         lock (gate) loaded = catalogue;
     }
 

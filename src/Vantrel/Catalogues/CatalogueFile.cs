@@ -21,8 +21,17 @@ public static class CatalogueFile
 
     const string DefaultInstead = "the built-in values are used";
 
-    /// <summary>The folder the shipped catalogues are read from.</summary>
-    public static string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
+    static string shippedDirectory = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    /// <summary>
+    /// The folder the catalogues are read from: the open <see cref="ContentFolder"/>'s, else the shipped
+    /// one (which setting this changes).
+    /// </summary>
+    public static string ContentDirectory
+    {
+        get => ContentFolder.Current?.Directory ?? shippedDirectory;
+        set => shippedDirectory = value;
+    }
 
     /// <summary>How a file is named in messages: its path inside the Content folder, else its file name.</summary>
     public static string DisplayName(string path)

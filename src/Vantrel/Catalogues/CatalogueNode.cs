@@ -80,6 +80,18 @@ public readonly struct CatalogueNode
         return fallback;
     }
 
+    /// <summary>
+    /// A sprite name. The art is drawn only when the game starts, so the name is not checked here; inside an
+    /// open <see cref="ContentFolder"/> it is noted with its place, for the content check against the atlas.
+    /// </summary>
+    public string Sprite(string field, string fallback, bool required = true, string? instead = null)
+    {
+        string name = String(field, fallback, required, instead);
+        if (name.Length > 0 && IsObject && element.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String)
+            ContentFolder.NoteSprites(Where(field), name);
+        return name;
+    }
+
     public float Float(string field, float fallback, float min = float.MinValue, float max = float.MaxValue, bool required = true, string? instead = null)
     {
         if (!TryGet(field, required, Text(fallback), out var v, instead)) return fallback;

@@ -71,7 +71,7 @@ public static class CurrenciesCatalogue
         {
             id = id,
             name = e.String("name", id),
-            icon = e.String("icon", ""),
+            icon = e.Sprite("icon", ""),
         };
     }
 

@@ -28,11 +28,11 @@ public static class EnemiesCatalogue
         var db = new EnemiesDatabase();
         if (root.Object("hpBar", required: false) is { } bar)
         {
-            db.hpBarFrame = bar.String("frame", "");
-            db.hpBarFill = bar.String("fill", "");
+            db.hpBarFrame = bar.Sprite("frame", "");
+            db.hpBarFill = bar.Sprite("fill", "");
             db.hpBarSize = bar.Point("size", db.hpBarSize, required: false);
         }
-        db.warningCircle = root.String("warningCircle", "", required: false);
+        db.warningCircle = root.Sprite("warningCircle", "", required: false);
         foreach (var s in root.List("shots", required: false))
         {
             if (!s.IsObject)
@@ -55,8 +55,8 @@ public static class EnemiesCatalogue
             db.shots.Add(new EnemyShotData
             {
                 name = name,
-                sprite = s.String("sprite", ""),
-                trail = s.String("trail", "", required: false),
+                sprite = s.Sprite("sprite", ""),
+                trail = s.Sprite("trail", "", required: false),
                 speed = s.Float("speed", 4f, 0f, 100f),
                 lifetime = s.Float("lifetime", 4f, 0.01f, 600f),
                 hideOnHit = s.Bool("hideOnHit", true, required: false),

@@ -27,6 +27,14 @@ public static class EnemyBodyKind
 
     public static BodyRecipe? ReadRanged(CatalogueNode entry) => BodyRecipe.Read(entry, RangedKind);
 
+    /// <summary>The pumpkin's body, drawn by the art module, for when the body recipes hold no enemy body at all.</summary>
+    public static BodyRecipe BuiltInRecipe() =>
+        new("enemy_pumpkin", Kind, [new(Walk, Art.EnemiesArt.Frames(Art.EnemiesArt.Pumpkin, Art.EnemiesArt.Walk), 8f, true)])
+        {
+            Icon = Art.EnemiesArt.IconName(Art.EnemiesArt.Pumpkin),
+            SortingLayer = "Enemies",
+        };
+
     static void WireRanged(AnimatorController c)
     {
         c.AddTrigger(AttackTrigger);

@@ -36,7 +36,7 @@ public static class EnemyKind
         {
             type = type,
             body = body,
-            icon = e.String("icon", body.Icon, required: false),
+            icon = e.Sprite("icon", body.Icon, required: false),
             speed = e.Float("speed", 1f, 0f, 100f),
             hp = e.Float("hp", 1f, 0.001f, 1e9f),
             damage = e.Float("damage", 1f, 0f, 1e6f),

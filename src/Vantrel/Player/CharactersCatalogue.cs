@@ -54,7 +54,7 @@ public static class CharactersCatalogue
         {
             name = e.String("name", "?"),
             cost = e.Int("cost", 0, 0),
-            icon = e.String("icon", "", required: false),
+            icon = e.Sprite("icon", "", required: false),
             baseHP = e.Float("baseHP", 100f, 1f, 1e6f),
             baseDamage = e.Float("baseDamage", 1f, 0f, 1e6f),
         };

@@ -35,6 +35,9 @@ public sealed class ProjectSettings
         return settings;
     }
 
+    /// <summary>The settings as read, their names not checked against the scenes (the content check does that).</summary>
+    public static ProjectSettings AsRead => catalogue.Default;
+
     /// <summary>Replaces the shipped settings (tests and tools); null reads the file again on next use.</summary>
     public static void SetDefault(ProjectSettings? settings)
     {

@@ -51,7 +51,7 @@ public static class UpgradesCatalogue
             var data = new UpgradeData
             {
                 upgradeType = type,
-                icon = e.String("icon", UpgradesArt.IconName(type)),
+                icon = e.Sprite("icon", UpgradesArt.IconName(type)),
                 title = e.String("title", type.ToString()),
                 devStartLevel = e.Int("devStartLevel", -1, required: false),
             };

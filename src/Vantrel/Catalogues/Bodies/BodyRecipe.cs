@@ -105,6 +105,7 @@ public sealed class BodyRecipe
             bool loop = a.Bool("loop", false, required: false);
             var names = new string[count];
             for (int i = 0; i < count; i++) names[i] = $"{sprites}_{frames}_{i}";
+            if (sprites.Length > 0) ContentFolder.NoteSprites(a.Where("frames"), names);
             byState[state] = new BodyAnimation(state, names, fps, loop);
         }
         var animations = new List<BodyAnimation>(kind.States.Count);
@@ -125,8 +126,8 @@ public sealed class BodyRecipe
         var center = e.Point("centerOffset", DefaultCenterOffset, required: false);
         return new BodyRecipe(name, kind, animations)
         {
-            Icon = e.String("icon", "", required: false),
-            Shadow = e.String("shadow", DefaultShadow, required: false),
+            Icon = e.Sprite("icon", "", required: false),
+            Shadow = e.Sprite("shadow", DefaultShadow, required: false),
             ShadowSize = e.Float("shadowSize", DefaultShadowSize, 0f, 100f, required: false),
             SortingLayer = e.String("sortingLayer", DefaultSortingLayer, required: false),
             CenterOffset = center,

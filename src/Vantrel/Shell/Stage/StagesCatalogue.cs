@@ -54,7 +54,7 @@ public static class StagesCatalogue
             return stage;
         }
         stage.displayName = e.String("displayName", "?");
-        stage.icon = e.String("icon", "", required: false);
+        stage.icon = e.Sprite("icon", "", required: false);
         stage.stageType = e.Enum("stageType", StageType.Endless);
         stage.stageFieldData = ReadField(e);
         stage.spawnProp = e.Bool("spawnProp", stage.spawnProp, required: false);

@@ -7,17 +7,18 @@ namespace Vantrel.Headless;
 
 /// <summary>
 /// `balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--character N]
-/// [--seconds S] [--jobs N] [--strict]`: plays every stage with every bot over several seeds, each run a `run`
+/// [--seconds S] [--jobs N] [--strict] [--top-upgrades]`: plays every stage with every bot over several seeds, each run a `run`
 /// of this tool in a process of its own (so runs go side by side and share nothing), and prints a
 /// table per run and per stage and bot: survival time, result, level, kills, gold and cause of death,
 /// then each ability's share of all the damage dealt and how many runs held it. Exit 1 when a run threw
 /// (or, with --strict, logged any error), so CI can play the first minute of every stage with it.
+/// With --top-upgrades every run has all permanent upgrades bought, as a seasoned player would.
 /// </summary>
 public static class BalanceCommand
 {
     public static void Register() =>
         HeadlessMain.Add(new HeadlessMain.Command("balance",
-            "balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--character N] [--seconds S] [--jobs N] [--strict]: every stage with every bot over seeds, as a table",
+            "balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--character N] [--seconds S] [--jobs N] [--strict] [--top-upgrades]: every stage with every bot over seeds, as a table",
             Run));
 
     static readonly JsonSerializerOptions json = new() { PropertyNameCaseInsensitive = true };
@@ -30,13 +31,18 @@ public static class BalanceCommand
         var bots = new List<string> { "idle", "wander", "kite" };
         int seeds = 3, firstSeed = 1, character = 0, jobs = Math.Max(1, Environment.ProcessorCount / 2);
         double seconds = 1200;
-        bool strict = false;
+        bool strict = false, topUpgrades = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             if (a == "--strict")
             {
                 strict = true;
+                continue;
+            }
+            if (a == "--top-upgrades")
+            {
+                topUpgrades = true;
                 continue;
             }
             string? v = i + 1 < args.Length ? args[++i] : null;
@@ -69,7 +75,7 @@ public static class BalanceCommand
         var failures = new string?[work.Count];
         Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
-            (results[i], failures[i]) = Play(work[i], character, seconds);
+            (results[i], failures[i]) = Play(work[i], character, seconds, topUpgrades);
             Console.Error.WriteLine($"balance: stage {work[i].Stage} {work[i].Bot} seed {work[i].Seed}: {results[i]?.Result ?? failures[i]}");
         });
 
@@ -88,7 +94,7 @@ public static class BalanceCommand
     }
 
     /// <summary>One run in a child process of this very tool; its JSON report, or why there is none.</summary>
-    static (RunReport?, string?) Play(Job job, int character, double seconds)
+    static (RunReport?, string?) Play(Job job, int character, double seconds, bool topUpgrades)
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantrel-balance-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
@@ -103,6 +109,7 @@ public static class BalanceCommand
         foreach (var a in new[] { "run", "--stage", Inv(job.Stage), "--character", Inv(character), "--seconds", Inv(seconds),
                      "--seed", Inv(job.Seed), "--bot", job.Bot, "--data-dir", dir })
             start.ArgumentList.Add(a);
+        if (topUpgrades) start.ArgumentList.Add("--top-upgrades");
         try
         {
             using var p = Process.Start(start)!;

@@ -13,13 +13,14 @@ namespace Vantrel.Headless;
 /// stage plays out. `--abilities` starts the run with those abilities (type names as in
 /// <c>AbilityType</c>, levels from 1 as the cards show them, or "max") instead of the character's own.
 /// `--boss` starts that boss's fight at once on the stage's field and ends the run when the boss dies.
+/// `--top-upgrades` plays with every permanent upgrade bought to its top level, as a seasoned player.
 /// Exit 0 unless something threw.
 /// </summary>
 public static class RunCommand
 {
     public static void Register() =>
         HeadlessMain.Add(new HeadlessMain.Command("run",
-            "run --stage N --character N --seconds S --seed N --bot idle|wander|kite --data-dir DIR [--immortal] [--abilities TYPE:LEVEL,...] [--boss KIND]: play a stage headless, print a JSON report (LEVEL from 1, or max; KIND a boss kind such as Crab: its fight starts at once and the run ends when it dies)", Run));
+            "run --stage N --character N --seconds S --seed N --bot idle|wander|kite --data-dir DIR [--immortal] [--abilities TYPE:LEVEL,...] [--boss KIND] [--top-upgrades]: play a stage headless, print a JSON report (LEVEL from 1, or max; KIND a boss kind such as Crab: its fight starts at once and the run ends when it dies)", Run));
 
     static readonly JsonSerializerOptions json = new()
     {
@@ -36,7 +37,7 @@ public static class RunCommand
         int? seed = null;
         var bot = RunBot.Idle;
         string? dataDirectory = null;
-        bool immortal = false;
+        bool immortal = false, topUpgrades = false;
         List<Vantrel.Shell.AbilityDev>? abilities = null;
         Vantrel.Boss.BossType? boss = null;
         for (int i = 0; i < args.Length; i++)
@@ -45,6 +46,11 @@ public static class RunCommand
             if (a == "--immortal")
             {
                 immortal = true;
+                continue;
+            }
+            if (a == "--top-upgrades")
+            {
+                topUpgrades = true;
                 continue;
             }
             string? v = i + 1 < args.Length ? args[++i] : null;
@@ -81,7 +87,7 @@ public static class RunCommand
         }
 
         RunReport report;
-        var session = new RunSession(stage, character, seed, bot, dir, abilities, boss) { Immortal = immortal };
+        var session = new RunSession(stage, character, seed, bot, dir, abilities, boss, topUpgrades) { Immortal = immortal };
         try
         {
             session.Run(seconds);

@@ -34,7 +34,7 @@ public sealed class RunSession : IDisposable
     readonly RunBots steering;
 
     public RunSession(int stage, int character, int? seed, RunBot bot, string dataDirectory, IReadOnlyList<AbilityDev>? abilities = null,
-        Vantrel.Boss.BossType? boss = null)
+        Vantrel.Boss.BossType? boss = null, bool topUpgrades = false)
     {
         Bot = bot;
         steering = new RunBots(bot);
@@ -50,7 +50,27 @@ public sealed class RunSession : IDisposable
         Log.Written += Count;
         Runtime = GameRuntime.Create(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
         GameScenes.RegisterAll(Runtime);
+        if (topUpgrades) BuyEveryUpgrade();
         GameBoot.Start(Runtime, stage, character);
+    }
+
+    /// <summary>
+    /// Puts every permanent upgrade at its top level in this run's save, as a player who has bought them
+    /// all would have it: the menu is loaded once so the save is open, the levels are set and written.
+    /// </summary>
+    void BuyEveryUpgrade()
+    {
+        GameBoot.Start(Runtime);
+        Runtime.Step(FrameDelta);
+        var save = GameController.SaveManager?.GetSave<Vantrel.Save.UpgradesSave>(Vantrel.Save.SaveRecordNames.Upgrades);
+        if (save == null)
+        {
+            Log.Error("The save has no upgrades record; the run starts without upgrades.");
+            return;
+        }
+        foreach (var upgrade in Vantrel.Upgrades.UpgradesCatalogue.Default.upgrades)
+            if (upgrade.levels.Count > 0) save.SetUpgradeLevel(upgrade.upgradeType, upgrade.levels.Count - 1);
+        GameController.SaveManager!.Save(false);
     }
 
     public Runtime Runtime { get; }

@@ -73,7 +73,8 @@ public static class ShellUI
     {
         var r = Box(name, parent, anchor, position, box);
         var label = r.GameObject.AddComponent<Text>();
-        label.Value = text;
+        // Captions are written in Chinese where screens are built; they show in the player's language.
+        label.Value = Localization.Texts.Get(text);
         label.FontSize = size;
         label.Alignment = alignment;
         label.Color = color ?? TextColor;

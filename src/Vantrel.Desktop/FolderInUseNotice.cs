@@ -26,6 +26,18 @@ static class FolderInUseNotice
         });
     }
 
+    public const string MessageFormat = "Vantrel 已在使用数据文件夹“{0}”运行。\n请切换到那个窗口，或先把它关掉；这个窗口不会启动，那边的进度不会受影响。";
+
+    /// <summary>
+    /// The box's text in the player's language. The preferences are only read (the other game owns the
+    /// folder), so nothing of it changes.
+    /// </summary>
+    public static string Text(string dataDirectory)
+    {
+        Vantrel.Localization.Texts.UsePreferenceOf(new Vantrel.Engine.PreferenceStore(Path.Combine(dataDirectory, "preferences.json")));
+        return Vantrel.Localization.Texts.Format(MessageFormat, dataDirectory);
+    }
+
     public static void Show(string message)
     {
         try

@@ -81,6 +81,8 @@ public static class ShellUI
         label.OutlineColor = TextShadow;
         label.OutlineWidth = size >= 30f ? 3f : 2f;
         label.RaycastTarget = false;
+        // Boxes are laid out for the Chinese texts; a longer translation is drawn smaller to stay inside.
+        label.ShrinkToFit = true;
         return label;
     }
 

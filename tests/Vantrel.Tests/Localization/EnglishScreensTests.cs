@@ -23,11 +23,12 @@ public sealed class EnglishScreensTests : EngineTest
         Texts.Use(Language.Chinese);
     }
 
-    List<string> ChineseTexts()
+    /// <summary>"name: text" of every text of the loaded scenes (shown or not) that <paramref name="wrong"/> picks.</summary>
+    public static List<string> TextsOnScreens(Runtime rt, Func<string, bool> wrong)
     {
         var roots = new List<GameObject>();
-        foreach (var scene in game.Rt.Scenes.LoadedScenes) scene.GetRootGameObjects(roots);
-        game.Rt.Scenes.Persistent.GetRootGameObjects(roots);
+        foreach (var scene in rt.Scenes.LoadedScenes) scene.GetRootGameObjects(roots);
+        rt.Scenes.Persistent.GetRootGameObjects(roots);
         var texts = new List<Text>();
         var found = new List<string>();
         foreach (var root in roots)
@@ -35,10 +36,12 @@ public sealed class EnglishScreensTests : EngineTest
             texts.Clear();
             root.GetComponentsInChildren(texts, includeInactive: true);
             foreach (var t in texts)
-                if (Texts.HasChinese(t.Value)) found.Add($"{t.GameObject.Name}: \"{t.Value}\"");
+                if (wrong(t.Value)) found.Add($"{t.GameObject.Name}: \"{t.Value}\"");
         }
         return found;
     }
+
+    List<string> ChineseTexts() => TextsOnScreens(game.Rt, Texts.HasChinese);
 
     [Fact]
     public void TheMenuAndARunShowNoChineseInEnglish()

@@ -29,12 +29,29 @@ static class FolderInUseNotice
     public const string MessageFormat = "Vantrel 已在使用数据文件夹“{0}”运行。\n请切换到那个窗口，或先把它关掉；这个窗口不会启动，那边的进度不会受影响。";
 
     /// <summary>
-    /// The box's text in the player's language. The preferences are only read (the other game owns the
-    /// folder), so nothing of it changes.
+    /// The box's text in the player's language. The other game owns the folder, so its preferences are
+    /// only peeked at (a file that does not read is left as it is, and the text is Chinese).
     /// </summary>
     public static string Text(string dataDirectory)
     {
-        Vantrel.Localization.Texts.UsePreferenceOf(new Vantrel.Engine.PreferenceStore(Path.Combine(dataDirectory, "preferences.json")));
+        var language = Vantrel.Localization.Language.Chinese;
+        try
+        {
+            string file = Path.Combine(dataDirectory, "preferences.json");
+            if (Vantrel.Engine.RegularFile.IsRegular(file))
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(Vantrel.Engine.RegularFile.ReadAllText(file));
+                if (doc.RootElement.TryGetProperty(Vantrel.Localization.Texts.LanguagePreference, out var entry)
+                    && entry.ValueKind == System.Text.Json.JsonValueKind.Object
+                    && entry.TryGetProperty("value", out var value) && value.ValueKind == System.Text.Json.JsonValueKind.String)
+                    language = Vantrel.Localization.Languages.FromCode(value.GetString()) ?? language;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or Vantrel.Engine.NotARegularFileException)
+        {
+            // Chinese, the game's own language.
+        }
+        Vantrel.Localization.Texts.Use(language);
         return Vantrel.Localization.Texts.Format(MessageFormat, dataDirectory);
     }
 

@@ -68,6 +68,26 @@ public sealed class LanguageOptionTests : EngineTest
         Assert.Equal("开始", Caption("Play"));
     }
 
+    [Fact]
+    public void TwoPressesBeforeTheMenuIsBuiltAgainBuildItOnceInTheLastChoice()
+    {
+        var window = OpenSettings();
+        int builds = 0;
+        game.Rt.Scenes.SceneLoaded += (_, _) => builds++;
+        window.languageButton!.OnClick.Invoke();
+        window.languageButton.OnClick.Invoke();
+        game.Frames(30);
+
+        Assert.Equal(1, builds);
+
+        Assert.Equal(Language.Chinese, Texts.Language);
+        var rebuilt = GameObject.Find("Settings Window")!.GetComponent<SettingsWindowBehavior>()!;
+        Assert.NotSame(window, rebuilt);
+        Assert.True(rebuilt.IsOpen);
+        Assert.Equal("中文", rebuilt.languageLabel!.Value);
+        Assert.Null(GameObject.Find(MainMenuScreenBehavior.ReopenSettingsMarker));
+    }
+
     [Theory]
     [InlineData(null, Language.Chinese, false)]
     [InlineData("zh", Language.Chinese, false)]

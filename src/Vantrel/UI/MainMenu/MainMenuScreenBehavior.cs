@@ -43,6 +43,8 @@ public sealed class MainMenuScreenBehavior : Behaviour
 
     void RebuildInNewLanguage()
     {
+        // A second change before the menu is built again: the build under way takes the latest language.
+        if (GameObject.Find(ReopenSettingsMarker) != null) return;
         var marker = new GameObject(ReopenSettingsMarker);
         GameObject.DontDestroyOnLoad(marker);
         SceneManager.LoadSceneAsync(Scenes.MainMenuScene.Name);

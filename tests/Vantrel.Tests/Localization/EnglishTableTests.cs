@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -14,8 +13,13 @@ namespace Vantrel.Tests.Localization;
 /// </summary>
 public sealed partial class EnglishTableTests
 {
-    static string RepositoryRoot([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+    // The test runs from tests/Vantrel.Tests/bin/...: the repository is the folder above with the solution.
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vantrel.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("The repository (Vantrel.slnx) is not above " + AppContext.BaseDirectory);
+    }
 
     // The source folders whose texts the player sees (the UI demo scene is a developers' page).
     static readonly string[] SourceFolders = { "src/Vantrel", "src/Vantrel.Desktop" };

@@ -34,24 +34,7 @@ static class FolderInUseNotice
     /// </summary>
     public static string Text(string dataDirectory)
     {
-        var language = Vantrel.Localization.Language.Chinese;
-        try
-        {
-            string file = Path.Combine(dataDirectory, "preferences.json");
-            if (Vantrel.Engine.RegularFile.IsRegular(file))
-            {
-                using var doc = System.Text.Json.JsonDocument.Parse(Vantrel.Engine.RegularFile.ReadAllText(file));
-                if (doc.RootElement.TryGetProperty(Vantrel.Localization.Texts.LanguagePreference, out var entry)
-                    && entry.ValueKind == System.Text.Json.JsonValueKind.Object
-                    && entry.TryGetProperty("value", out var value) && value.ValueKind == System.Text.Json.JsonValueKind.String)
-                    language = Vantrel.Localization.Languages.FromCode(value.GetString()) ?? language;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or Vantrel.Engine.NotARegularFileException)
-        {
-            // Chinese, the game's own language.
-        }
-        Vantrel.Localization.Texts.Use(language);
+        Vantrel.Localization.Texts.Use(Vantrel.Localization.Texts.PeekPreferredLanguage(Path.Combine(dataDirectory, "preferences.json")));
         return Vantrel.Localization.Texts.Format(MessageFormat, dataDirectory);
     }
 

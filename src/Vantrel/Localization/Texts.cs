@@ -83,6 +83,29 @@ public static class Texts
         return Language.Chinese;
     }
 
+    /// <summary>
+    /// The language a preferences file asks for, read without opening it as a store (which would keep
+    /// a damaged file aside): for a folder another game owns. Chinese when the file is missing, damaged
+    /// or not a file, or names no language the game has.
+    /// </summary>
+    public static Language PeekPreferredLanguage(string preferencesFile)
+    {
+        try
+        {
+            if (!RegularFile.IsRegular(preferencesFile)) return Language.Chinese;
+            using var doc = JsonDocument.Parse(RegularFile.ReadAllText(preferencesFile));
+            if (doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty(LanguagePreference, out var entry) && entry.ValueKind == JsonValueKind.Object
+                && entry.TryGetProperty("value", out var value) && value.ValueKind == JsonValueKind.String)
+                return Languages.FromCode(value.GetString()) ?? Language.Chinese;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotARegularFileException)
+        {
+            // The game's own language, then.
+        }
+        return Language.Chinese;
+    }
+
     /// <summary>Shows texts in the language the preferences ask for.</summary>
     public static void UsePreferenceOf(PreferenceStore preferences) => Use(PreferredBy(preferences));
 

@@ -61,6 +61,24 @@ public sealed class TextsTests : EngineTest
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("新文本"));
     }
 
+    [Theory]
+    [InlineData(null, Language.Chinese)]
+    [InlineData("{\"language\": {\"type\": \"string\", \"value\": \"en\"}}", Language.English)]
+    [InlineData("{\"language\": {\"type\": \"string\", \"value\": \"zh\"}}", Language.Chinese)]
+    [InlineData("{\"language\": {\"type\": \"string\", \"value\": \"fr\"}}", Language.Chinese)]
+    [InlineData("{\"language\": \"en\"}", Language.Chinese)]
+    [InlineData("{\"language\": {\"val", Language.Chinese)]
+    [InlineData("[1, 2]", Language.Chinese)]
+    public void PeekingAtAnotherGamesPreferencesChangesNothing(string? file, Language expected)
+    {
+        using var dir = new TempDirectory();
+        string path = Path.Combine(dir.Path, "preferences.json");
+        if (file != null) File.WriteAllText(path, file);
+        Assert.Equal(expected, Texts.PeekPreferredLanguage(path));
+        Assert.Equal(file == null ? 0 : 1, Directory.GetFiles(dir.Path).Length);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void ADamagedTableIsReportedEntryByEntryAndItsGoodEntriesStay()
     {

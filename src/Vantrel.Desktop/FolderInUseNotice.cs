@@ -26,6 +26,18 @@ static class FolderInUseNotice
         });
     }
 
+    public const string MessageFormat = "Vantrel 已在使用数据文件夹“{0}”运行。\n请切换到那个窗口，或先把它关掉；这个窗口不会启动，那边的进度不会受影响。";
+
+    /// <summary>
+    /// The box's text in the player's language. The other game owns the folder, so its preferences are
+    /// only peeked at (a file that does not read is left as it is, and the text is Chinese).
+    /// </summary>
+    public static string Text(string dataDirectory)
+    {
+        Vantrel.Localization.Texts.Use(Vantrel.Localization.Texts.PeekPreferredLanguage(Path.Combine(dataDirectory, "preferences.json")));
+        return Vantrel.Localization.Texts.Format(MessageFormat, dataDirectory);
+    }
+
     public static void Show(string message)
     {
         try

@@ -25,7 +25,7 @@ if (folderLock.State == DataDirectoryLockState.InUse)
 {
     string message = $"Vantrel is already running with the data folder '{dataDirectory}'.\nSwitch to that window, or close it first; this one does not start, so the other one's progress is safe.";
     Console.Error.WriteLine($"Vantrel: {message.Replace('\n', ' ')}");
-    if (options.ScreenshotPath == null) FolderInUseNotice.Show(message);
+    if (options.ScreenshotPath == null) FolderInUseNotice.Show(FolderInUseNotice.Text(dataDirectory));
     return 3;
 }
 

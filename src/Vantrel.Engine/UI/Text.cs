@@ -6,7 +6,9 @@ namespace Vantrel.Engine;
 /// <summary>
 /// A text label drawn by the host with the bundled fonts (a Latin face with a CJK fallback, so the
 /// Chinese texts show). Sizes are in canvas units. With <see cref="Wrap"/> the text breaks into lines
-/// that fit the rectangle's width: at spaces, and between any two CJK characters.
+/// that fit the rectangle's width: at spaces, and between any two CJK characters. With
+/// <see cref="ShrinkToFit"/> a text too big for its rectangle is drawn smaller, so a longer translation
+/// stays inside a box laid out for a shorter text.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -26,6 +28,21 @@ public sealed class Text : Graphic
     public float OutlineWidth { get; set; }
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Draws the text smaller, down to <see cref="MinShrink"/> of <see cref="FontSize"/>, while it does
+    /// not fit its rectangle: a line wider than it (a word that would be cut, when wrapping), or several
+    /// lines taller than it.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The smallest share of <see cref="FontSize"/> <see cref="ShrinkToFit"/> goes down to.</summary>
+    public const float MinShrink = 0.6f;
+    const float ShrinkStep = 0.05f;
+
+    string? fittedFrom, fitted;
+    float fittedWidth = -1f, fittedHeight = -1f, fittedFontSize = -1f, fittedSize;
+    bool fittedBold, fittedWrap;
+
     /// <summary>The size the text takes unwrapped, in canvas units.</summary>
     public Vector2 PreferredSize => TextMeasure.Measure(value, FontSize, Bold);
 
@@ -41,6 +58,63 @@ public sealed class Text : Graphic
         wrappedSize = FontSize;
         wrappedBold = Bold;
         return wrapped;
+    }
+
+    /// <summary>
+    /// The text as it is drawn in a rectangle of the given size, and the font size it is drawn at:
+    /// <see cref="FontSize"/>, or less with <see cref="ShrinkToFit"/>. Worked out again only when the
+    /// text, the rectangle or the font changes.
+    /// </summary>
+    public string LayoutText(float width, float height, out float size)
+    {
+        size = FontSize;
+        if (!ShrinkToFit || value.Length == 0 || width <= 0f) return LayoutText(width);
+        if (ReferenceEquals(fittedFrom, value) && fittedWidth == width && fittedHeight == height && fittedFontSize == FontSize
+            && fittedBold == Bold && fittedWrap == Wrap)
+        {
+            size = fittedSize;
+            return fitted!;
+        }
+        string text = value;
+        for (float share = 1f; ; share -= ShrinkStep)
+        {
+            size = FontSize * MathF.Max(share, MinShrink);
+            text = Wrap ? WrapLines(value, width, size, Bold) : value;
+            if (share <= MinShrink || Fits(text, width, height, size)) break;
+        }
+        fittedFrom = value;
+        fitted = text;
+        fittedWidth = width;
+        fittedHeight = height;
+        fittedFontSize = FontSize;
+        fittedBold = Bold;
+        fittedWrap = Wrap;
+        fittedSize = size;
+        return text;
+    }
+
+    bool Fits(string laidOut, float width, float height, float size)
+    {
+        const float slack = 0.5f;
+        if (!Wrap) return TextMeasure.Measure(laidOut, size, Bold).X <= width + slack;
+        // Wrapping never leaves a line too wide, but it cuts a word that cannot fit: check each word of Latin text.
+        int start = 0;
+        for (int i = 0; i <= value.Length; i++)
+        {
+            if (i < value.Length && value[i] != ' ' && value[i] != '\n') continue;
+            var word = value.AsSpan(start, i - start);
+            start = i + 1;
+            if (word.IsEmpty || ContainsWide(word)) continue;
+            if (TextMeasure.Measure(word, size, Bold).X > width + slack) return false;
+        }
+        return laidOut.IndexOf('\n') < 0 || TextMeasure.Measure(laidOut, size, Bold).Y <= height + slack;
+    }
+
+    static bool ContainsWide(ReadOnlySpan<char> text)
+    {
+        foreach (char c in text)
+            if (TextMeasure.IsWide(c)) return true;
+        return false;
     }
 
     internal override void Draw(RenderList list, in UIDrawContext context)
@@ -61,6 +135,7 @@ public sealed class Text : Graphic
         outline.A *= context.Alpha * LookTint.A;
         var clip = context.Clip;
         if (clip is { } c && (c.Width <= 0f || c.Height <= 0f)) return;
+        string laidOut = LayoutText(local.Width, local.Height, out float fontSize);
         list.AddScreen(new ScreenDraw
         {
             Kind = ScreenDrawKind.Text,
@@ -71,9 +146,9 @@ public sealed class Text : Graphic
             Clip = clip,
             Text = new TextDraw
             {
-                Text = LayoutText(local.Width),
+                Text = laidOut,
                 Position = screen,
-                Size = FontSize * scaleY * context.Metrics.Scale,
+                Size = fontSize * scaleY * context.Metrics.Scale,
                 Color = color,
                 OutlineColor = outline,
                 OutlineWidth = OutlineWidth * scaleY * context.Metrics.Scale,

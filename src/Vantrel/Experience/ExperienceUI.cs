@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Localization;
 
 namespace Vantrel.Experience;
 
@@ -25,7 +26,7 @@ public sealed class ExperienceUI : Behaviour
 
     public void SetLevelText(int levelNumber)
     {
-        if (levelText != null) levelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelFormat, levelNumber);
+        if (levelText != null) levelText.Value = Texts.Format(LevelFormat, levelNumber);
     }
 
     /// <summary>The bar's fill share now shown (0 to 1).</summary>

@@ -73,13 +73,16 @@ public static class ShellUI
     {
         var r = Box(name, parent, anchor, position, box);
         var label = r.GameObject.AddComponent<Text>();
-        label.Value = text;
+        // Captions are written in Chinese where screens are built; they show in the player's language.
+        label.Value = Localization.Texts.Get(text);
         label.FontSize = size;
         label.Alignment = alignment;
         label.Color = color ?? TextColor;
         label.OutlineColor = TextShadow;
         label.OutlineWidth = size >= 30f ? 3f : 2f;
         label.RaycastTarget = false;
+        // Boxes are laid out for the Chinese texts; a longer translation is drawn smaller to stay inside.
+        label.ShrinkToFit = true;
         return label;
     }
 

@@ -3,6 +3,7 @@ using Vantrel.Engine;
 using Vantrel.Save;
 using Vantrel.Shell;
 using Vantrel.Shared;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -86,7 +87,8 @@ public sealed class SystemMessageBanner : Behaviour
     /// <summary>Shows a short message for a few seconds of real time (what a disabled control cannot do yet).</summary>
     public void ShowMessage(string message, float seconds)
     {
-        Show(message, Time.RealTimeAsDouble, seconds);
+        // Messages are written in Chinese; the player reads them in their language.
+        Show(Texts.Get(message), Time.RealTimeAsDouble, seconds);
         showingSaveProblem = false;
     }
 

@@ -120,7 +120,7 @@ public static class StagesCatalogue
         var db = new StagesDatabase();
         db.stages.Add(new StageData
         {
-            displayName = "Meadow",
+            displayName = "草原",
             timeline = new TimelineAsset("Meadow") { Duration = FallbackLength },
         });
         return db;

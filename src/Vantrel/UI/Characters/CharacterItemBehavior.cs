@@ -2,6 +2,7 @@ using System.Globalization;
 using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Save;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -71,7 +72,7 @@ public sealed class CharacterItemBehavior : Behaviour, IListRow
         {
             // The ability catalogue gives its title and picture; an ability it lacks shows its name alone.
             var ability = Vantrel.Abilities.AbilitiesCatalogue.Default.GetAbility(data.StartingAbility);
-            string name = ability is { Title.Length: > 0 } ? ability.Title : data.StartingAbility.ToString();
+            string name = ability is { Title.Length: > 0 } ? Texts.Get(ability.Title) : data.StartingAbility.ToString();
             if (startingAbilityLabel != null) startingAbilityLabel.Value = name;
             string icon = ability?.Icon ?? "";
             if (startingAbilityImage != null)
@@ -89,7 +90,7 @@ public sealed class CharacterItemBehavior : Behaviour, IListRow
     public void Redraw()
     {
         if (Data == null) return;
-        if (titleLabel != null) titleLabel.Value = Data.Name;
+        if (titleLabel != null) titleLabel.Value = Texts.Get(Data.Name);
         if (iconImage != null && Data.Icon.Length > 0) iconImage.Sprite = Data.Icon;
         if (hpText != null) hpText.Value = CharacterRowRules.StatText(Data.BaseHP);
         if (damageText != null) damageText.Value = CharacterRowRules.StatText(Data.BaseDamage);

@@ -3,6 +3,7 @@ using Vantrel.Abilities;
 using Vantrel.Engine;
 using Vantrel.Shared;
 using Vantrel.Shell;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -53,7 +54,7 @@ public class ChestLineBehavior : Behaviour
         Array.Fill(iconCycle, -1);
         if (lineImage != null) lineImage.Color = color;
         if (previewIcon != null) previewIcon.Sprite = selectedAbility.icon;
-        if (previewTitle != null) previewTitle.Value = selectedAbility.Title;
+        if (previewTitle != null) previewTitle.Value = Texts.Get(selectedAbility.Title);
         // The pick's name shows with its icon when the line stops, not before: it would give the pick away.
         previewTitle?.GameObject.SetActive(false);
         preview?.SetActive(false);

@@ -5,6 +5,7 @@ using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Save;
 using Vantrel.Shell;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -32,7 +33,7 @@ public static class EndPanels
         screen.canvas = canvas.GameObject;
         screen.canvasGroup = group;
         screen.button = button;
-        screen.onShown = () => stageName.Value = StageController.Stage?.DisplayName ?? "";
+        screen.onShown = () => stageName.Value = Texts.Get(StageController.Stage?.DisplayName ?? "");
         canvas.GameObject.SetActive(false);
         return screen;
     }
@@ -59,7 +60,7 @@ public static class EndPanels
         screen.limit = new DailyReviveLimit(Runtime.Require().Preferences, StageFailedScreen.RewardId, DateTime.Now);
         screen.onShown = () =>
         {
-            time.Value = "坚持了 " + GameScreenBehavior.TimeText((int)(StageController.Director?.Time ?? 0));
+            time.Value = Texts.Format("坚持了 {0}", GameScreenBehavior.TimeText((int)(StageController.Director?.Time ?? 0)));
             FadeIn(group);
         };
         screen.fadeOut = done => FadeOut(group, done);

@@ -6,6 +6,7 @@ using Vantrel.Input;
 using Vantrel.Player;
 using Vantrel.Shell;
 using Vantrel.Upgrades;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -77,7 +78,7 @@ public class StageFailedScreen : Behaviour
         isRewarded = false;
         Offer = FreeReviveOffered ? ReviveOffer.Free
             : limit == null || limit.CanRevive ? ReviveOffer.Video : ReviveOffer.None;
-        if (reviveCaption != null) reviveCaption.Value = Offer == ReviveOffer.Free ? FreeReviveText : ReviveText;
+        if (reviveCaption != null) reviveCaption.Value = Texts.Get(Offer == ReviveOffer.Free ? FreeReviveText : ReviveText);
         reviveButton?.GameObject.SetActive(Offer != ReviveOffer.None);
         if (reviveAdsCount != null)
         {

@@ -4,6 +4,7 @@ using Vantrel.Art;
 using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Shell;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -56,9 +57,9 @@ public class AbilityCardBehavior : Behaviour
     /// <summary>The badge of a card: an evolution says so whatever its level; an ability not held (level -1) or an endgame reward is new; else the level the pick leads to, counted from 1.</summary>
     public static (string Text, CardBadgeKind Kind) Badge(AbilityData data, int level)
     {
-        if (data.isEvolution) return (EvolutionText, CardBadgeKind.Evolution);
-        if (level == -1 || data.isEndgameAbility) return (NewText, CardBadgeKind.New);
-        return (string.Format(LevelFormat, level + 2), CardBadgeKind.Level);
+        if (data.isEvolution) return (Texts.Get(EvolutionText), CardBadgeKind.Evolution);
+        if (level == -1 || data.isEndgameAbility) return (Texts.Get(NewText), CardBadgeKind.New);
+        return (Texts.Format(LevelFormat, level + 2), CardBadgeKind.Level);
     }
 
     /// <param name="level">the saved level index of the ability, -1 when it is not held</param>
@@ -66,8 +67,8 @@ public class AbilityCardBehavior : Behaviour
     {
         Data = abilityData;
         if (abilityIcon != null) abilityIcon.Sprite = abilityData.icon;
-        if (titleText != null) titleText.Value = abilityData.title;
-        if (descriptionText != null) descriptionText.Value = abilityData.description;
+        if (titleText != null) titleText.Value = Texts.Get(abilityData.title);
+        if (descriptionText != null) descriptionText.Value = Texts.Get(abilityData.description);
         var (text, kind) = Badge(abilityData, level);
         if (levelText != null) levelText.Value = text;
         if (levelBackgroundImage != null)

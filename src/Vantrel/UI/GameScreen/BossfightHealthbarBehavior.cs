@@ -3,6 +3,7 @@ using Vantrel.Boss;
 using Vantrel.Easing;
 using Vantrel.Engine;
 using Vantrel.Enemy;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -36,7 +37,7 @@ public sealed class BossfightHealthbarBehavior : Behaviour
 
     public void Init(BossfightData? data)
     {
-        if (bossNameLabel != null) bossNameLabel.Value = data?.displayName ?? "";
+        if (bossNameLabel != null) bossNameLabel.Value = Texts.Get(data?.displayName ?? "");
         SetProgress(1f);
     }
 

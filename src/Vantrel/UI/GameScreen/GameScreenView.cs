@@ -5,6 +5,7 @@ using Vantrel.Engine;
 using Vantrel.Experience;
 using Vantrel.Save;
 using Vantrel.Shell;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -85,7 +86,7 @@ public static class GameScreenView
         var mask = ShellUI.Fill("Mask", bar.Transform);
         var rectMask = mask.GameObject.AddComponent<RectMask>();
         Sliced(ShellUI.Fill("Fill", mask.Transform), UiSprites.BarFill, Color.FromHex(0x7FD8FF));
-        var label = ShellUI.Label("Level", bar.Transform, string.Format(ExperienceUI.LevelFormat, 1), 24, new Vector2(0f, 0.5f), new Vector2(-62, 1), new Vector2(110, 34), TextAnchor.MiddleRight);
+        var label = ShellUI.Label("Level", bar.Transform, Texts.Format(ExperienceUI.LevelFormat, 1), 24, new Vector2(0f, 0.5f), new Vector2(-62, 1), new Vector2(110, 34), TextAnchor.MiddleRight);
         label.Bold = true;
         var ui = bar.GameObject.AddComponent<ExperienceUI>();
         ui.rectMask = rectMask;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantrel.Save;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -22,8 +23,8 @@ public static class CharacterRowRules
     /// <summary>The button text; empty while the cost label shows instead.</summary>
     public static string ButtonText(CharacterButtonState state) => state switch
     {
-        CharacterButtonState.Selected => SelectedText,
-        CharacterButtonState.Selectable => SelectText,
+        CharacterButtonState.Selected => Texts.Get(SelectedText),
+        CharacterButtonState.Selectable => Texts.Get(SelectText),
         _ => "",
     };
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantrel.Save;
 using Vantrel.Shell;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -51,9 +52,11 @@ public static class LobbyStageRules
     public static string DescribeResumedRun(int stageId, StageData stage, float savedTime)
     {
         float resumesAt = StageController.ChooseStartTime(stage.Timeline, savedTime, null);
-        string number = string.Format(CultureInfo.InvariantCulture, "第 {0} 关", stageId + 1);
-        return $"{number}  {stage.DisplayName}  {GameScreenBehavior.TimeText((int)resumesAt)}";
+        return $"{StageNumberText(stageId)}  {Texts.Get(stage.DisplayName)}  {GameScreenBehavior.TimeText((int)resumesAt)}";
     }
+
+    /// <summary>The stage's number as the lobby shows it, counted from 1.</summary>
+    public static string StageNumberText(int stageId) => Texts.Format("第 {0} 关", stageId + 1);
 
     /// <summary>Confirm: the next stage load resumes the saved run.</summary>
     public static void Continue(StageSave save) => save.ResetStageData = false;

@@ -4,6 +4,7 @@ using Vantrel.Engine;
 using Vantrel.Player;
 using Vantrel.Save;
 using Vantrel.Shell;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -128,9 +129,9 @@ public sealed class LobbyWindowBehavior : Behaviour
             return;
         }
         stageId = Math.Clamp(stageId, 0, Math.Max(0, count - 1));
-        if (stageNumberLabel != null) stageNumberLabel.Value = string.Format(CultureInfo.InvariantCulture, "第 {0} 关", stageId + 1);
+        if (stageNumberLabel != null) stageNumberLabel.Value = LobbyStageRules.StageNumberText(stageId);
         var stage = stages.GetStage(stageId);
-        if (stageNameLabel != null) stageNameLabel.Value = stage.DisplayName;
+        if (stageNameLabel != null) stageNameLabel.Value = Texts.Get(stage.DisplayName);
         if (stageIcon != null && stage.Icon.Length > 0) stageIcon.Sprite = stage.Icon;
 
         bool locked = stageSave != null && LobbyStageRules.IsLocked(stageSave, stageId);

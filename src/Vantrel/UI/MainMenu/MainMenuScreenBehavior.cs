@@ -6,7 +6,8 @@ namespace Vantrel.UI;
 /// The main menu screen: the lobby and its three windows (upgrades, characters, settings), exactly one
 /// of them open at a time. A lobby button closes the lobby and opens its window; the window's Back
 /// closes it and brings the lobby back with the selection on the button that opened it. When the
-/// screen goes, the rows stop following the records.
+/// screen goes, the rows stop following the records. Choosing another language in the settings window
+/// builds the menu again, so every text shows in it at once, and the settings window opens again.
 /// </summary>
 public sealed class MainMenuScreenBehavior : Behaviour
 {
@@ -14,6 +15,9 @@ public sealed class MainMenuScreenBehavior : Behaviour
     public UpgradesWindowBehavior? upgradesWindow;
     public SettingsWindowBehavior? settingsWindow;
     public CharactersWindowBehavior? charactersWindow;
+
+    /// <summary>Left in the persistent scene while the menu builds itself again after a language change.</summary>
+    public const string ReopenSettingsMarker = "Reopen Settings";
 
     bool started;
 
@@ -24,6 +28,26 @@ public sealed class MainMenuScreenBehavior : Behaviour
         upgradesWindow?.Init(() => BackToLobby(upgradesWindow, lobbyWindow?.upgradesButton));
         charactersWindow?.Init(() => BackToLobby(charactersWindow, lobbyWindow?.charactersButton));
         settingsWindow?.Init(() => BackToLobby(settingsWindow, lobbyWindow?.settingsButton));
+        if (settingsWindow != null) settingsWindow.onLanguageChosen = RebuildInNewLanguage;
+
+        if (GameObject.Find(ReopenSettingsMarker) is { } marker)
+        {
+            GameObject.Destroy(marker);
+            if (settingsWindow != null)
+            {
+                lobbyWindow?.Close();
+                settingsWindow.OpenAtLanguage();
+            }
+        }
+    }
+
+    void RebuildInNewLanguage()
+    {
+        // A second change before the menu is built again: the build under way takes the latest language.
+        if (GameObject.Find(ReopenSettingsMarker) != null) return;
+        var marker = new GameObject(ReopenSettingsMarker);
+        GameObject.DontDestroyOnLoad(marker);
+        SceneManager.LoadSceneAsync(Scenes.MainMenuScene.Name);
     }
 
     /// <summary>The window open now, or null while the lobby is.</summary>

@@ -48,7 +48,7 @@ public static class PauseWindowView
         window.vibrationToggle = row.Vibration;
         ConfirmDialog? leave = null;
         leave = ConfirmDialogView.Build(canvas.Transform, "离开本局？", "离开", "取消", window.Exit, () => leave!.Close(), "Leave Dialog");
-        leave.detailLabel!.Value = "本局结束，获得的金币会保留";
+        leave.detailLabel!.Value = Localization.Texts.Get("本局结束，获得的金币会保留");
         window.leaveDialog = leave;
         canvas.GameObject.SetActive(false);
         return window;

@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Save;
 using Vantrel.Shell;
 using Vantrel.Upgrades;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -57,7 +58,7 @@ public sealed class UpgradeItemBehavior : Behaviour, IListRow
     {
         if (Data == null) return;
         if (levelLabel != null) levelLabel.Value = UpgradeRowRules.LevelText(Data, upgradeLevelId);
-        if (titleLabel != null) titleLabel.Value = Data.Title;
+        if (titleLabel != null) titleLabel.Value = Texts.Get(Data.Title);
         if (iconImage != null && Data.Icon.Length > 0) iconImage.Sprite = Data.Icon;
         RedrawButton();
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantrel.Save;
 using Vantrel.Upgrades;
+using Vantrel.Localization;
 
 namespace Vantrel.UI;
 
@@ -15,7 +16,7 @@ public static class UpgradeRowRules
 
     /// <summary>The level the next purchase gives, counted from 1, or the maximum text.</summary>
     public static string LevelText(UpgradeData data, int levelId) =>
-        levelId < data.LevelsCount ? string.Format(CultureInfo.InvariantCulture, LevelFormat, levelId + 1) : MaxedText;
+        levelId < data.LevelsCount ? Texts.Format(LevelFormat, levelId + 1) : Texts.Get(MaxedText);
 
     /// <summary>The next level's price; 0 once every level is bought.</summary>
     public static int Cost(UpgradeData data, int levelId) =>

@@ -6,7 +6,7 @@ using System.Text.Json;
 namespace Vantrel.Headless;
 
 /// <summary>
-/// `balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--character N]
+/// `balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--characters 0,1,..]
 /// [--seconds S] [--jobs N] [--strict] [--top-upgrades]`: plays every stage with every bot over several seeds, each run a `run`
 /// of this tool in a process of its own (so runs go side by side and share nothing), and prints a
 /// table per run and per stage and bot: survival time, result, level, kills, gold and cause of death,
@@ -18,18 +18,19 @@ public static class BalanceCommand
 {
     public static void Register() =>
         HeadlessMain.Add(new HeadlessMain.Command("balance",
-            "balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--character N] [--seconds S] [--jobs N] [--strict] [--top-upgrades]: every stage with every bot over seeds, as a table",
+            "balance [--stages 0,1,..] [--bots idle,wander,kite] [--seeds N] [--first-seed N] [--characters 0,1,..] [--seconds S] [--jobs N] [--strict] [--top-upgrades]: every stage with every bot over seeds, as a table",
             Run));
 
     static readonly JsonSerializerOptions json = new() { PropertyNameCaseInsensitive = true };
 
-    sealed record Job(int Stage, string Bot, int Seed);
+    sealed record Job(int Stage, string Bot, int Seed, int Character);
 
     static int Run(string[] args)
     {
         var stages = new List<int>();
         var bots = new List<string> { "idle", "wander", "kite" };
-        int seeds = 3, firstSeed = 1, character = 0, jobs = Math.Max(1, Environment.ProcessorCount / 2);
+        int seeds = 3, firstSeed = 1, jobs = Math.Max(1, Environment.ProcessorCount / 2);
+        var characters = new List<int> { 0 };
         double seconds = 1200;
         bool strict = false, topUpgrades = false;
         for (int i = 0; i < args.Length; i++)
@@ -52,7 +53,7 @@ public static class BalanceCommand
                 "--bots" => TryParseBots(v, bots),
                 "--seeds" => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out seeds) && seeds > 0,
                 "--first-seed" => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out firstSeed),
-                "--character" => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out character),
+                "--character" or "--characters" => TryParseList(v, characters),
                 "--seconds" => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0 && double.IsFinite(seconds),
                 "--jobs" => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out jobs) && jobs > 0,
                 _ => false,
@@ -69,17 +70,18 @@ public static class BalanceCommand
         var work = new List<Job>();
         foreach (int stage in stages)
         foreach (string bot in bots)
-        for (int k = 0; k < seeds; k++) work.Add(new Job(stage, bot, firstSeed + k));
+        foreach (int character in characters)
+        for (int k = 0; k < seeds; k++) work.Add(new Job(stage, bot, firstSeed + k, character));
 
         var results = new RunReport?[work.Count];
         var failures = new string?[work.Count];
         Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
-            (results[i], failures[i]) = Play(work[i], character, seconds, topUpgrades);
+            (results[i], failures[i]) = Play(work[i], seconds, topUpgrades);
             Console.Error.WriteLine($"balance: stage {work[i].Stage} {work[i].Bot} seed {work[i].Seed}: {results[i]?.Result ?? failures[i]}");
         });
 
-        Console.WriteLine(Table(work.Select(j => (j.Stage, j.Bot, j.Seed)).ToList(), results, failures));
+        Console.WriteLine(Table(work.Select(j => (j.Stage, j.Bot, j.Seed, j.Character)).ToList(), results, failures));
         int broken = 0;
         for (int i = 0; i < work.Count; i++)
         {
@@ -94,7 +96,7 @@ public static class BalanceCommand
     }
 
     /// <summary>One run in a child process of this very tool; its JSON report, or why there is none.</summary>
-    static (RunReport?, string?) Play(Job job, int character, double seconds, bool topUpgrades)
+    static (RunReport?, string?) Play(Job job, double seconds, bool topUpgrades)
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantrel-balance-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
@@ -106,7 +108,7 @@ public static class BalanceCommand
         // Run as `dotnet Vantrel.Headless.dll ...` or as the tool's own executable, as this one was.
         string self = typeof(BalanceCommand).Assembly.Location;
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(self);
-        foreach (var a in new[] { "run", "--stage", Inv(job.Stage), "--character", Inv(character), "--seconds", Inv(seconds),
+        foreach (var a in new[] { "run", "--stage", Inv(job.Stage), "--character", Inv(job.Character), "--seconds", Inv(seconds),
                      "--seed", Inv(job.Seed), "--bot", job.Bot, "--data-dir", dir })
             start.ArgumentList.Add(a);
         if (topUpgrades) start.ArgumentList.Add("--top-upgrades");
@@ -134,19 +136,19 @@ public static class BalanceCommand
     static string Inv(double v) => v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The printed tables: every run, then the mean per stage and bot, then the abilities.</summary>
-    internal static string Table(IReadOnlyList<(int Stage, string Bot, int Seed)> work, IReadOnlyList<RunReport?> results, IReadOnlyList<string?> failures)
+    internal static string Table(IReadOnlyList<(int Stage, string Bot, int Seed, int Character)> work, IReadOnlyList<RunReport?> results, IReadOnlyList<string?> failures)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("stage  bot     seed  result    survived  level  kills  gold  cause of death        top damage");
+        sb.AppendLine("stage  bot     seed  char  result    survived  level  kills  gold  cause of death        top damage");
         for (int i = 0; i < work.Count; i++)
         {
-            var (stage, bot, seed) = work[i];
+            var (stage, bot, seed, character) = work[i];
             if (results[i] is not { } r)
             {
-                sb.AppendLine(Inv($"{stage,5}  {bot,-6}  {seed,4}  {failures[i]}"));
+                sb.AppendLine(Inv($"{stage,5}  {bot,-6}  {seed,4}  {character,4}  {failures[i]}"));
                 continue;
             }
-            sb.AppendLine(Inv($"{stage,5}  {bot,-6}  {seed,4}  {r.Result,-8}  {Clock(r.GameSeconds),8}  {r.Level,5}  {r.Kills,5}  {r.Gold,4}  {Cut(r.CauseOfDeath ?? "-", 20),-20}  {TopDamage(r)}"));
+            sb.AppendLine(Inv($"{stage,5}  {bot,-6}  {seed,4}  {character,4}  {r.Result,-8}  {Clock(r.GameSeconds),8}  {r.Level,5}  {r.Kills,5}  {r.Gold,4}  {Cut(r.CauseOfDeath ?? "-", 20),-20}  {TopDamage(r)}"));
         }
 
         sb.AppendLine();

@@ -45,8 +45,8 @@ public static class RunStatisticsView
         }
         stats.timeText = CaptionChip(chips[0], "时间");
         stats.levelText = CaptionChip(chips[1], "等级");
-        var coin = ShellUI.Sprite(ShellUI.Box("Icon", chips[2].Transform, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(30, 30)), ShellArt.Coin);
-        stats.goldText = ShellUI.Label("Value", chips[2].Transform, "0", 26, new Vector2(0.5f, 0.5f), new Vector2(13, 1), new Vector2(84, ChipHeight), TextAnchor.MiddleLeft, GoldColor);
+        var coin = ShellUI.Sprite(ShellUI.Box("Icon", chips[2].Transform, new Vector2(0.5f, 0.5f), new Vector2(-46, 0), new Vector2(30, 30)), ShellArt.Coin);
+        stats.goldText = ShellUI.Label("Value", chips[2].Transform, "0", 26, new Vector2(0.5f, 0.5f), new Vector2(19, 1), new Vector2(84, ChipHeight), TextAnchor.MiddleLeft, GoldColor);
         stats.goldText.Bold = true;
         // Coin and amount box symmetric about the middle, so the indicator centres the pair there.
         CurrencyIndicators.Add(chips[2], SaveRecordNames.TempGold, stats.goldText, coin, AligmentType.Center);

@@ -19,6 +19,7 @@ public static class RunStatisticsView
     const float ColumnGap = 20f, ChipGap = 12f, Inset = 8f;
     const float ColumnWidth = (Width - ColumnGap) / 2f;
     const float ShareWidth = 120f;
+    const float RowFont = 22f;
 
     static readonly Color CaptionColor = Color.FromHex(0xC9B8F0);
     static readonly Color GoldColor = Color.FromHex(0xFFD24A);
@@ -93,7 +94,7 @@ public static class RunStatisticsView
 
     static void Header(Transform table, string caption)
     {
-        var header = ShellUI.Label("Header", table, caption, 20, new Vector2(0f, 1f), new Vector2(16 + 100, -Inset - TableHeaderHeight / 2f),
+        var header = ShellUI.Label("Header", table, caption, RowFont, new Vector2(0f, 1f), new Vector2(16 + 100, -Inset - TableHeaderHeight / 2f),
             new Vector2(200, TableHeaderHeight), TextAnchor.MiddleLeft, CaptionColor);
         header.Bold = true;
     }
@@ -116,7 +117,7 @@ public static class RunStatisticsView
         var row = RowBox(table, index);
         var icon = ShellUI.Sprite(ShellUI.Box("Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(30, 30)), "");
         icon.PreserveAspect = true;
-        var name = ShellUI.Label("Name", row.Transform, "", 20, new Vector2(0f, 0.5f), new Vector2(44 + 70, 1), new Vector2(140, RowHeight), TextAnchor.MiddleLeft);
+        var name = ShellUI.Label("Name", row.Transform, "", RowFont, new Vector2(0f, 0.5f), new Vector2(44 + 70, 1), new Vector2(140, RowHeight), TextAnchor.MiddleLeft);
 
         var bar = ShellUI.Box("Share", row.Transform, new Vector2(0f, 0.5f), new Vector2(190 + ShareWidth / 2f, 0), new Vector2(ShareWidth, 16));
         Sliced(ShellUI.Fill("Frame", bar.Transform), UiSprites.BarFrame, Color.White);
@@ -124,7 +125,7 @@ public static class RunStatisticsView
         var rectMask = mask.GameObject.AddComponent<RectMask>();
         Sliced(ShellUI.Fill("Fill", mask.Transform), UiSprites.BarFill, ShareColor);
 
-        var damage = ShellUI.Label("Damage", row.Transform, "", 20, new Vector2(1f, 0.5f), new Vector2(-8 - 45, 1), new Vector2(90, RowHeight), TextAnchor.MiddleRight);
+        var damage = ShellUI.Label("Damage", row.Transform, "", RowFont, new Vector2(1f, 0.5f), new Vector2(-8 - 45, 1), new Vector2(90, RowHeight), TextAnchor.MiddleRight);
         damage.Bold = true;
         row.GameObject.SetActive(false);
         return new RunStatisticsPanel.AbilityRow { root = row.GameObject, icon = icon, name = name, damage = damage, share = rectMask, shareWidth = ShareWidth };
@@ -135,8 +136,8 @@ public static class RunStatisticsView
         var row = RowBox(table, index);
         var icon = ShellUI.Sprite(ShellUI.Box("Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(32, 32)), "");
         icon.PreserveAspect = true;
-        var name = ShellUI.Label("Name", row.Transform, "", 20, new Vector2(0f, 0.5f), new Vector2(44 + 120, 1), new Vector2(240, RowHeight), TextAnchor.MiddleLeft);
-        var count = ShellUI.Label("Count", row.Transform, "", 20, new Vector2(1f, 0.5f), new Vector2(-8 - 50, 1), new Vector2(100, RowHeight), TextAnchor.MiddleRight);
+        var name = ShellUI.Label("Name", row.Transform, "", RowFont, new Vector2(0f, 0.5f), new Vector2(44 + 120, 1), new Vector2(240, RowHeight), TextAnchor.MiddleLeft);
+        var count = ShellUI.Label("Count", row.Transform, "", RowFont, new Vector2(1f, 0.5f), new Vector2(-8 - 50, 1), new Vector2(100, RowHeight), TextAnchor.MiddleRight);
         count.Bold = true;
         row.GameObject.SetActive(false);
         return new RunStatisticsPanel.EnemyRow { root = row.GameObject, icon = icon, name = name, count = count };

@@ -47,7 +47,7 @@ public sealed class RunStatisticsPanelTests : EngineTest
         var panel = EndRun(controller, won);
 
         var abilities = AbilitiesCatalogue.Default;
-        var shown = panel.abilityRows.Where(r => r.root!.ActiveSelf).ToList();
+        var shown = panel.abilityRows.Where(r => r.Shown).ToList();
         Assert.Equal(new[] { (abilities.GetAbility(AbilityType.Fireball)!.Title, "300"), (abilities.GetAbility(AbilityType.LightningAmulet)!.Title, "100") },
             shown.Select(r => (r.name!.Value, r.damage!.Value)));
         Assert.Equal(abilities.GetAbility(AbilityType.Fireball)!.Icon, shown[0].icon!.Sprite);
@@ -56,7 +56,7 @@ public sealed class RunStatisticsPanelTests : EngineTest
         Assert.False(panel.noDamageText!.GameObject.ActiveSelf);
 
         var enemies = EnemiesCatalogue.Default;
-        var lines = panel.enemyRows.Where(r => r.root!.ActiveSelf).Select(r => (r.name!.Value, r.count!.Value)).ToList();
+        var lines = panel.enemyRows.Where(r => r.Shown).Select(r => (r.name!.Value, r.count!.Value)).ToList();
         Assert.Equal(new[]
         {
             (BossesCatalogue.Default.GetBossfight(BossType.Mask)!.displayName, "×1"),
@@ -78,8 +78,8 @@ public sealed class RunStatisticsPanelTests : EngineTest
 
         var panel = EndRun(game.StartRun(0), won: true);
 
-        Assert.All(panel.abilityRows, r => Assert.False(r.root!.ActiveSelf));
-        Assert.All(panel.enemyRows, r => Assert.False(r.root!.ActiveSelf));
+        Assert.All(panel.abilityRows, r => Assert.False(r.Shown));
+        Assert.All(panel.enemyRows, r => Assert.False(r.Shown));
         Assert.True(panel.noDamageText!.GameObject.ActiveSelf);
         Assert.True(panel.noKillsText!.GameObject.ActiveSelf);
         Assert.Equal("0", panel.killsText!.Value);

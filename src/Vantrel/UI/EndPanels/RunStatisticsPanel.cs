@@ -21,18 +21,29 @@ public sealed class RunStatisticsPanel : Behaviour
     public const string EmptyText = "—";
     public const string LevelFormat = "{0}";
 
-    public sealed class AbilityRow
+    /// <summary>A row is drawn in parts, one in each layer of the section; they show and hide together.</summary>
+    public abstract class Row
     {
-        public GameObject? root;
+        public readonly List<GameObject> parts = new(4);
+
+        public bool Shown => parts.Count > 0 && parts[0].ActiveSelf;
+
+        public void Show(bool shown)
+        {
+            for (int i = 0; i < parts.Count; i++) parts[i].SetActive(shown);
+        }
+    }
+
+    public sealed class AbilityRow : Row
+    {
         public Image? icon;
         public Text? name, damage;
         public RectMask? share;
         public float shareWidth;
     }
 
-    public sealed class EnemyRow
+    public sealed class EnemyRow : Row
     {
-        public GameObject? root;
         public Image? icon;
         public Text? name, count;
     }
@@ -73,7 +84,7 @@ public sealed class RunStatisticsPanel : Behaviour
         {
             var row = abilityRows[i];
             if (row == null) continue;
-            row.root?.SetActive(i < n);
+            row.Show(i < n);
             if (i >= n) continue;
             var type = topAbilities[i];
             var data = abilities.GetAbility(type);
@@ -98,7 +109,7 @@ public sealed class RunStatisticsPanel : Behaviour
         {
             var row = enemyRows[i];
             if (row == null) continue;
-            row.root?.SetActive(i < k);
+            row.Show(i < k);
             if (i >= k) continue;
             var line = topKills[i];
             string name, icon;

@@ -51,8 +51,8 @@ public sealed class RunStatisticsPanelTests : EngineTest
         Assert.Equal(new[] { (abilities.GetAbility(AbilityType.Fireball)!.Title, "300"), (abilities.GetAbility(AbilityType.LightningAmulet)!.Title, "100") },
             shown.Select(r => (r.name!.Value, r.damage!.Value)));
         Assert.Equal(abilities.GetAbility(AbilityType.Fireball)!.Icon, shown[0].icon!.Sprite);
-        // The share bar of three quarters of the damage leaves a quarter of its width masked off.
-        Assert.Equal(0.25f * shown[0].share!.RectTransform.Rect.Width, shown[0].share!.Padding.Z, 2);
+        // Three quarters and a quarter of the damage: the share bars fill that much of their width.
+        Assert.Equal((0.75f * shown[0].shareWidth, 0.25f * shown[1].shareWidth), (shown[0].share!.Size.X, shown[1].share!.Size.X));
         Assert.False(panel.noDamageText!.GameObject.ActiveSelf);
 
         var enemies = EnemiesCatalogue.Default;

@@ -38,7 +38,8 @@ public sealed class RunStatisticsPanel : Behaviour
     {
         public Image? icon;
         public Text? name, damage;
-        public RectMask? share;
+        /// <summary>The share bar's fill, as wide as the ability's share of all damage times <see cref="shareWidth"/>.</summary>
+        public RectTransform? share;
         public float shareWidth;
     }
 
@@ -95,8 +96,7 @@ public sealed class RunStatisticsPanel : Behaviour
             if (row.share != null)
             {
                 float share = total > 0d ? (float)Math.Clamp(dealt / total, 0d, 1d) : 0f;
-                var p = row.share.Padding;
-                row.share.Padding = new Vector4(p.X, p.Y, (1f - share) * row.shareWidth, p.W);
+                row.share.SizeDelta = new Vector2(share * row.shareWidth, row.share.SizeDelta.Y);
             }
         }
         noDamageText?.GameObject.SetActive(n == 0);

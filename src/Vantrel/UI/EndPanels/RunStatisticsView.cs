@@ -24,7 +24,7 @@ public static class RunStatisticsView
     public const float ChipHeight = 50f, TableHeaderHeight = 34f, RowHeight = 36f;
     const float ColumnGap = 20f, ChipGap = 12f, Inset = 8f;
     const float ColumnWidth = (Width - ColumnGap) / 2f;
-    const float ShareWidth = 120f;
+    const float ShareWidth = 120f, ShareInset = 3f;
     const float RowFont = 22f, ValueFont = 26f;
 
     static readonly Color CaptionColor = Color.FromHex(0xC9B8F0);
@@ -152,16 +152,18 @@ public static class RunStatisticsView
         icon.PreserveAspect = true;
         var bar = ShellUI.Box("Share", frames.Transform, new Vector2(0f, 0.5f), new Vector2(190 + ShareWidth / 2f, 0), new Vector2(ShareWidth, 16));
         Sliced(ShellUI.Fill("Frame", bar.Transform), UiSprites.BarFrame, Color.White);
-        var mask = ShellUI.Fill("Mask", bar.Transform);
-        var rectMask = mask.GameObject.AddComponent<RectMask>();
-        Sliced(ShellUI.Fill("Fill", mask.Transform), UiSprites.BarFill, ShareColor);
+        // A flat fill growing from the left inside the frame: a mask would change the clip, and every
+        // clip change is a draw call of its own.
+        var fill = ShellUI.Box("Fill", bar.Transform, new Vector2(0f, 0.5f), new Vector2(ShareInset, 0), new Vector2(0f, 16 - 2f * ShareInset));
+        fill.Pivot = new Vector2(0f, 0.5f);
+        ShellUI.Solid(fill, ShareColor).RaycastTarget = false;
 
         var texts = RowBox(table.Texts, index);
         var name = ShellUI.Label("Name", texts.Transform, "", RowFont, new Vector2(0f, 0.5f), new Vector2(44 + 70, 1), new Vector2(140, RowHeight), TextAnchor.MiddleLeft);
         var values = RowBox(table.Values, index);
         var damage = ShellUI.Label("Damage", values.Transform, "", RowFont, new Vector2(1f, 0.5f), new Vector2(-8 - 45, 1), new Vector2(90, RowHeight), TextAnchor.MiddleRight);
         damage.Bold = true;
-        var row = new RunStatisticsPanel.AbilityRow { icon = icon, name = name, damage = damage, share = rectMask, shareWidth = ShareWidth };
+        var row = new RunStatisticsPanel.AbilityRow { icon = icon, name = name, damage = damage, share = fill, shareWidth = ShareWidth - 2f * ShareInset };
         row.parts.AddRange([frames.GameObject, texts.GameObject, values.GameObject]);
         return row;
     }

@@ -70,13 +70,16 @@ public sealed class RunStatisticsPanelTests : EngineTest
         Assert.Equal(GameScreenBehavior.TimeText((int)StageController.Director!.Time), panel.timeText!.Value);
     }
 
-    [Fact]
-    public void ARunStartsWithEmptyTablesWhateverTheLastRunCounted()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARunStartsWithEmptyTablesWhateverTheLastRunCounted(bool fresh)
     {
         RunStatistics.Current.AddKill(EnemyType.Bat);
         AbilityDamageLedger.Add(AbilityType.Fireball, 50f);
 
-        var panel = EndRun(game.StartRun(0), won: true);
+        // A continued run starts empty too: its tables cover the play since the continue.
+        var panel = EndRun(game.StartRun(0, fresh), won: true);
 
         Assert.All(panel.abilityRows, r => Assert.False(r.Shown));
         Assert.All(panel.enemyRows, r => Assert.False(r.Shown));

@@ -1,9 +1,7 @@
 using Vantrel.Art;
-using Vantrel.Currency;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
-using Vantrel.Save;
 using Vantrel.Shell;
 
 namespace Vantrel.UI;

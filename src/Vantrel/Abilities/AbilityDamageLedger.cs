@@ -1,23 +1,20 @@
+using Vantrel.Shell;
+
 namespace Vantrel.Abilities;
 
 /// <summary>
 /// The damage player attacks have dealt in this run, by the ability they came from: the HP enemies
-/// actually lost (a killing blow counts only the HP that was left). The run's summary reads it.
+/// actually lost (a killing blow counts only the HP that was left). The figures are the run's
+/// <see cref="RunStatistics"/>, which the end panels and the run's summary read.
 /// </summary>
 public static class AbilityDamageLedger
 {
-    static readonly Dictionary<AbilityType, double> dealt = new();
+    public static void Add(AbilityType type, float damage) => RunStatistics.Current.AddDamage(type, damage);
 
-    public static void Add(AbilityType type, float damage)
-    {
-        if (!(damage > 0f)) return;
-        dealt.TryGetValue(type, out var sum);
-        dealt[type] = sum + damage;
-    }
+    public static double Of(AbilityType type) => RunStatistics.Current.DamageOf(type);
 
-    public static double Of(AbilityType type) => dealt.TryGetValue(type, out var sum) ? sum : 0d;
+    /// <summary>A copy of the damage by ability (allocates; for reports, not for play).</summary>
+    public static IReadOnlyDictionary<AbilityType, double> All => RunStatistics.Current.DamageByAbility();
 
-    public static IReadOnlyDictionary<AbilityType, double> All => dealt;
-
-    public static void Reset() => dealt.Clear();
+    public static void Reset() => RunStatistics.Current.ResetDamage();
 }

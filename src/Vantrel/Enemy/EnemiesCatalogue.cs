@@ -65,6 +65,11 @@ public static class EnemiesCatalogue
             });
         }
 
+        var names = root.Object("names", required: false);
+        // A name of any known kind is read, so one whose entry is missing or broken adds no line of its own
+        // (the entry's problem is already reported); only a name of no kind at all is an unknown field.
+        if (names is { } known)
+            foreach (var kind in Enum.GetValues<EnemyType>()) known.String(kind.ToString(), "", required: false);
         foreach (var e in root.List("enemies", instead: "no enemy is available"))
         {
             if (!e.IsObject)
@@ -78,6 +83,8 @@ public static class EnemiesCatalogue
                 e.Error("kind", $"the enemy '{data.type}' is listed twice", "the first one is used");
                 continue;
             }
+            // A kind without a name shows its kind's own word; a name of a kind not listed is an unknown field.
+            data.displayName = names is { } n ? n.String(data.type.ToString(), data.type.ToString(), required: false) : data.type.ToString();
             data.hpBarFrame = db.hpBarFrame;
             data.hpBarFill = db.hpBarFill;
             data.hpBarSize = db.hpBarSize;

@@ -41,6 +41,8 @@ public sealed class EnemiesSpawner : Behaviour
     readonly List<EnemyBehavior> scratch = new(DefaultCap);
     readonly List<Collider2D> hits = new(DefaultCap);
     readonly HashSet<EnemyType> reportedMissing = new();
+    /// <summary>The living bosses whose kind is known, so a boss's kill counts under its name.</summary>
+    readonly List<(EnemyBehavior Boss, BossType Kind)> bossKinds = new();
     StageSave stageSave = new();
     int enemiesDiedCounter;
 
@@ -196,13 +198,17 @@ public sealed class EnemiesSpawner : Behaviour
         if (body != null) body.Transform.LocalScale = new Vector3(data.scale, data.scale, 1f);
         // A boss carries no common enemy's data: that is how a bomb or a revive knows to leave it alone.
         var boss = go.GetComponent<EnemyBehavior>()!;
-        AddBoss(boss, position, onBossDied);
+        AddBoss(boss, position, onBossDied, bossType);
         return boss;
     }
 
-    /// <summary>Adds a boss (made by the boss fight) to the living list at a point, and plays it.</summary>
-    public void AddBoss(EnemyBehavior boss, Vector2 position, Action<EnemyBehavior>? onBossDied = null)
+    /// <summary>
+    /// Adds a boss (made by the boss fight) to the living list at a point, and plays it; with its
+    /// <paramref name="kind"/> given, its death counts under that boss in the run's statistics.
+    /// </summary>
+    public void AddBoss(EnemyBehavior boss, Vector2 position, Action<EnemyBehavior>? onBossDied = null, BossType? kind = null)
     {
+        if (kind is { } k) bossKinds.Add((boss, k));
         boss.Transform.Position = new Vector3(position, 0f);
         boss.Play();
         boss.onEnemyDied += bossDiedHandler;
@@ -257,6 +263,7 @@ public sealed class EnemiesSpawner : Behaviour
         enemy.onEnemyDied -= enemyDiedHandler;
         RollDrops(enemy.GetDropData(), enemy.Transform.Position);
         CountKills(1);
+        CountKind(enemy);
     }
 
     void OnBossDied(EnemyBehavior boss)
@@ -272,6 +279,24 @@ public sealed class EnemiesSpawner : Behaviour
             drops.Drop(Drop.DropType.Food, at + GameRandom.InsideUnitCircle);
         }
         CountKills(1);
+        CountKind(boss);
+    }
+
+    /// <summary>Counts a death in the run's statistics: a common enemy under its kind, a boss under its name.</summary>
+    void CountKind(EnemyBehavior enemy)
+    {
+        if (enemy.Data is { } data)
+        {
+            RunStatistics.Current.AddKill(data.type);
+            return;
+        }
+        for (int i = 0; i < bossKinds.Count; i++)
+        {
+            if (bossKinds[i].Boss != enemy) continue;
+            RunStatistics.Current.AddKill(bossKinds[i].Kind);
+            bossKinds.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>Whether the ability manager has abilities left to give (a boss's chest needs some); unset means yes.</summary>
@@ -315,6 +340,7 @@ public sealed class EnemiesSpawner : Behaviour
             if (!enemy.IsAlive) continue;
             enemy.Kill();
             killed++;
+            CountKind(enemy);
         }
         scratch.Clear();
         CountKills(killed);
@@ -342,6 +368,7 @@ public sealed class EnemiesSpawner : Behaviour
                 enemy.Kill();
                 RollDrops(table, position);
                 killed++;
+                CountKind(enemy);
             }
             else enemy.TakeDamage(damage);
         }

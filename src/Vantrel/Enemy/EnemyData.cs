@@ -19,6 +19,8 @@ public sealed class EnemyData
     public EnemyType type;
     public BodyRecipe body = null!;
     public string icon = "";
+    /// <summary>The kind's name as the players read it (the end panels' kill table).</summary>
+    public string displayName = "";
     public List<EnemyDropData> enemyDrop = new();
 
     public float speed = 1f;

@@ -23,7 +23,8 @@ namespace Vantrel.Shell;
 /// "quit:SECONDS" presses Quit (the question before quitting) and "next:SECONDS" the right stage arrow,
 /// in real seconds since the menu was built.
 /// "magnet:SECONDS" collects every magnet-affected drop on the field, as a picked-up magnet does;
-/// "chest:SECONDS" opens a chest as a picked-up chest does.
+/// "chest:SECONDS" opens a chest as a picked-up chest does; "cards:SECONDS" picks the first card of every
+/// level-up window from then on, so a screenshot run plays on through its levels.
 /// With any value, F5 hurts the player by a quarter of its max HP, F6 kills it, F7 ends the stage and
 /// F8 hurts every enemy by the player's damage. This is how a screenshot run shows a hit, the death or an
 /// end panel before enemies exist.
@@ -32,7 +33,7 @@ public sealed class DeveloperActions : Behaviour
 {
     public const string VariableName = "VANTREL_DEV_ACTIONS";
 
-    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Press, Settings, Quit, Next, Upgrades, Characters, Back, Left, Right, Up, Down, HurtEnemies, Jump, Magnet, Experience, Chest }
+    enum Kind { Hit, Kill, End, Move, Pause, Leave, Gold, Press, Settings, Quit, Next, Upgrades, Characters, Back, Left, Right, Up, Down, HurtEnemies, Jump, Magnet, Experience, Chest, Cards }
 
     /// <summary>What the main menu's shortcuts press.</summary>
     public sealed record MenuActions(System.Action OpenSettings, System.Action PressQuit, System.Action NextStage,
@@ -45,6 +46,7 @@ public sealed class DeveloperActions : Behaviour
     IMovementInput? previousMovement;
     float runStart = -1f, runStartReal;
     float createdAt;
+    bool pickCards;
     /// <summary>Set in the main menu: what its buttons do.</summary>
     MenuActions? menu;
 
@@ -76,13 +78,13 @@ public sealed class DeveloperActions : Behaviour
                 "gold" => parts.Length == 3 && numbers[1] >= 1f && numbers[1] <= 1_000_000f,
                 "xp" => parts.Length == 3 && numbers[1] > 0f && numbers[1] <= 1_000_000f,
                 "kill" or "end" or "pause" or "leave" or "settings" or "quit" or "next"
-                    or "upgrades" or "characters" or "back" or "press" or "left" or "right" or "up" or "down" or "magnet" or "chest" => parts.Length == 2,
+                    or "upgrades" or "characters" or "back" or "press" or "left" or "right" or "up" or "down" or "magnet" or "chest" or "cards" => parts.Length == 2,
                 "move" => parts.Length == 4,
                 _ => false,
             };
             if (!ok)
             {
-                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, enemies:SECONDS:DAMAGE, time:SECONDS:T, gold:SECONDS:AMOUNT, xp:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, left/right/up/down:SECONDS, press:SECONDS, quit:SECONDS, next:SECONDS, magnet:SECONDS or chest:SECONDS; it is ignored.");
+                if (raw != "keys") Log.Warning($"{VariableName}: '{raw}' is not hit:SECONDS:DAMAGE, kill:SECONDS, end:SECONDS, move:SECONDS:X:Y, pause:SECONDS, leave:SECONDS, enemies:SECONDS:DAMAGE, time:SECONDS:T, gold:SECONDS:AMOUNT, xp:SECONDS:AMOUNT, settings:SECONDS, upgrades:SECONDS, characters:SECONDS, back:SECONDS, left/right/up/down:SECONDS, press:SECONDS, quit:SECONDS, next:SECONDS, magnet:SECONDS, chest:SECONDS or cards:SECONDS; it is ignored.");
                 continue;
             }
             var kind = parts[0] switch
@@ -90,7 +92,7 @@ public sealed class DeveloperActions : Behaviour
                 "hit" => Kind.Hit, "enemies" => Kind.HurtEnemies, "time" => Kind.Jump, "kill" => Kind.Kill, "end" => Kind.End, "pause" => Kind.Pause, "leave" => Kind.Leave,
                 "settings" => Kind.Settings, "quit" => Kind.Quit, "next" => Kind.Next, "gold" => Kind.Gold, "xp" => Kind.Experience,
                 "upgrades" => Kind.Upgrades, "characters" => Kind.Characters, "back" => Kind.Back, "press" => Kind.Press,
-                "left" => Kind.Left, "right" => Kind.Right, "up" => Kind.Up, "down" => Kind.Down, "magnet" => Kind.Magnet, "chest" => Kind.Chest,
+                "left" => Kind.Left, "right" => Kind.Right, "up" => Kind.Up, "down" => Kind.Down, "magnet" => Kind.Magnet, "chest" => Kind.Chest, "cards" => Kind.Cards,
                 _ => Kind.Move,
             };
             var stick = kind == Kind.Move ? new Vector2(numbers[1], numbers[2]) : Vector2.Zero;
@@ -137,6 +139,8 @@ public sealed class DeveloperActions : Behaviour
         if (input.GetKeyDown(Key.F7)) Do(Kind.End, 0f);
         if (input.GetKeyDown(Key.F8)) Do(Kind.HurtEnemies, 0f);
 
+        if (pickCards && StageController.GameScreen?.AbilitiesWindow is { State: UI.AbilitiesWindowState.Shown } window && window.Cards.Count > 0) window.Pick(0);
+
         float now = Time.GameTime - runStart;
         // The pause window stops game time, so what is done inside it counts real seconds.
         float nowReal = Time.RealTime - runStartReal;
@@ -145,6 +149,7 @@ public sealed class DeveloperActions : Behaviour
             var kind = pending[i].Kind;
             if (pending[i].At > (kind is Kind.Leave or Kind.Press or Kind.Up or Kind.Down or Kind.Left or Kind.Right ? nowReal : now)) continue;
             if (kind == Kind.Move) Steer(pending[i].Stick);
+            else if (kind == Kind.Cards) pickCards = true;
             else if (kind == Kind.Press) PressSelected();
             else if (kind is Kind.Up or Kind.Down or Kind.Left or Kind.Right) MoveSelection(kind switch
             {

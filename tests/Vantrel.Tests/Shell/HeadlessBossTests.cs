@@ -48,6 +48,9 @@ public sealed class HeadlessBossTests : EngineTest
         }
         Assert.Equal(0, report.Exceptions);
         Assert.Equal([new BossFight("Crab", 0, "boss")], report.BossFights);
+        // The boss's kill is reported under its name, beside the common kinds killed before the fight.
+        Assert.Equal(1, report.KillsByEnemy["Crab"]);
+        Assert.Equal(report.Kills, report.KillsByEnemy.Values.Sum());
         Assert.NotNull(report.BossKilledAt);
         Assert.True(report.GameSeconds < 300.0);
         Assert.Null(GameBoot.TesterBoss);

@@ -46,7 +46,7 @@ public sealed class RunSession : IDisposable
         previousMovement = PlayerServices.Movement;
         PlayerServices.Movement = movement;
         errorsAtStart = Log.ErrorCount;
-        AbilityDamageLedger.Reset();
+        RunStatistics.Current.Reset();
         Log.Written += Count;
         Runtime = GameRuntime.Create(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
         GameScenes.RegisterAll(Runtime);
@@ -211,6 +211,7 @@ public sealed class RunSession : IDisposable
         {
             Abilities = HeldAbilities(),
             DamageByAbility = DamageByAbility(),
+            KillsByEnemy = KillsByEnemy(),
             BossFights = BossFights(spawner, result),
             BossKilledAt = BossKilledAt is { } at ? Math.Round(at, 3) : null,
             CauseOfDeath = result == "failed" ? player?.CauseOfDeath : null,
@@ -238,8 +239,20 @@ public sealed class RunSession : IDisposable
     static SortedDictionary<string, double> DamageByAbility()
     {
         var sums = new SortedDictionary<string, double>(StringComparer.Ordinal);
-        foreach (var (type, dealt) in AbilityDamageLedger.All) sums[type.ToString()] = Math.Round(dealt, 1);
+        foreach (var (type, dealt) in RunStatistics.Current.DamageByAbility()) sums[type.ToString()] = Math.Round(dealt, 1);
         return sums;
+    }
+
+    /// <summary>The kills of this run by enemy kind name, a boss under its boss kind's name; kinds nobody killed are left out.</summary>
+    static SortedDictionary<string, int> KillsByEnemy()
+    {
+        var kills = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var statistics = RunStatistics.Current;
+        foreach (var kind in Enum.GetValues<EnemyType>())
+            if (statistics.KillsOf(kind) is > 0 and var n) kills[kind.ToString()] = n;
+        foreach (var boss in Enum.GetValues<Vantrel.Boss.BossType>())
+            if (statistics.KillsOf(boss) is > 0 and var n) kills[boss.ToString()] = n;
+        return kills;
     }
 
     /// <summary>The held abilities in the order they were gained, each with its level as the cards show it (from 1).</summary>
@@ -279,6 +292,9 @@ public sealed record RunReport(
 
     // Damage dealt, by the ability whose attacks dealt it.
     public IReadOnlyDictionary<string, double> DamageByAbility { get; init; } = new Dictionary<string, double>();
+
+    /// <summary>Kills by enemy kind (a boss under its boss kind), as the end panels count them.</summary>
+    public IReadOnlyDictionary<string, int> KillsByEnemy { get; init; } = new Dictionary<string, int>();
 
     // Boss fights.
     public IReadOnlyList<BossFight> BossFights { get; init; } = [];

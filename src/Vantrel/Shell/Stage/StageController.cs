@@ -107,6 +107,8 @@ public sealed class StageController : Behaviour
         Stage = stage;
         if (director != null) director.Asset = stage.Timeline;
 
+        // The statistics start empty, for a continued run too (its tables cover the play since then).
+        RunStatistics.Current.Reset();
         // The per-run managers start in a fixed order: enemies, experience, drops, field, abilities, camera.
         spawner?.Init(director, stageSave);
         experienceManager?.Init(testingPreset);

@@ -1,9 +1,7 @@
 using Vantrel.Art;
-using Vantrel.Currency;
 using System.Numerics;
 using Vantrel.Easing;
 using Vantrel.Engine;
-using Vantrel.Save;
 using Vantrel.Shell;
 using Vantrel.Localization;
 
@@ -11,21 +9,23 @@ namespace Vantrel.UI;
 
 /// <summary>
 /// The two panels that end a run: won (back to the menu) and lost (revive, or back to the menu). They
-/// appear over the stopped game, so they fade in with real time.
+/// appear over the stopped game, so they fade in with real time. Both show the run's statistics.
 /// </summary>
 public static class EndPanels
 {
     const float FadeDuration = 0.3f;
+    /// <summary>Wide enough for the statistics' two tables side by side.</summary>
+    const float PanelWidth = RunStatisticsView.Width + 40f;
 
     public static StageCompleteScreen BuildComplete()
     {
         var canvas = ShellUI.Canvas("Stage Complete Screen", 30);
-        var (group, panel) = Frame(canvas, new Vector2(560, 360));
+        var (group, panel) = Frame(canvas, new Vector2(PanelWidth, 600));
         ShellUI.Sprite(ShellUI.Box("Glow", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(170, 170)), ShellArt.Glow, new Color(1f, 0.86f, 0.4f, 0.85f));
         ShellUI.Sprite(ShellUI.Box("Gem", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(84, 84)), ShellArt.Logo);
         ShellUI.Label("Title", panel.Transform, "关卡完成", 46, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(520, 60)).Bold = true;
         var stageName = ShellUI.Label("Stage", panel.Transform, "", 26, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(520, 36));
-        GoldLine(panel.Transform, new Vector2(0, -200));
+        var statistics = RunStatisticsView.Build(panel.Transform, 184);
 
         var screen = canvas.GameObject.AddComponent<StageCompleteScreen>();
         var button = ShellUI.Button("Continue", panel.Transform, "返回主菜单", new Vector2(0.5f, 0f), new Vector2(0, 64), new Vector2(300, 72), screen.OnContinuePressed);
@@ -33,7 +33,12 @@ public static class EndPanels
         screen.canvas = canvas.GameObject;
         screen.canvasGroup = group;
         screen.button = button;
-        screen.onShown = () => stageName.Value = Texts.Get(StageController.Stage?.DisplayName ?? "");
+        screen.statistics = statistics;
+        screen.onShown = () =>
+        {
+            stageName.Value = Texts.Get(StageController.Stage?.DisplayName ?? "");
+            statistics.Fill();
+        };
         canvas.GameObject.SetActive(false);
         return screen;
     }
@@ -41,10 +46,9 @@ public static class EndPanels
     public static StageFailedScreen BuildFailed()
     {
         var canvas = ShellUI.Canvas("Stage Failed Screen", 30);
-        var (group, panel) = Frame(canvas, new Vector2(560, 400));
+        var (group, panel) = Frame(canvas, new Vector2(PanelWidth, 630));
         ShellUI.Label("Title", panel.Transform, "挑战失败", 46, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(520, 60), color: Color.FromHex(0xFF9A82)).Bold = true;
-        var time = ShellUI.Label("Time", panel.Transform, "", 26, new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(520, 36));
-        GoldLine(panel.Transform, new Vector2(0, -160));
+        var statistics = RunStatisticsView.Build(panel.Transform, 106);
 
         var screen = canvas.GameObject.AddComponent<StageFailedScreen>();
         var revive = ShellUI.Button("Revive", panel.Transform, StageFailedScreen.ReviveText, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(300, 72), screen.OnRevivePressed);
@@ -58,9 +62,10 @@ public static class EndPanels
         screen.reviveCaption = revive.GetComponentInChildren<Text>();
         screen.canvas = canvas.GameObject;
         screen.limit = new DailyReviveLimit(Runtime.Require().Preferences, StageFailedScreen.RewardId, DateTime.Now);
+        screen.statistics = statistics;
         screen.onShown = () =>
         {
-            time.Value = Texts.Format("坚持了 {0}", GameScreenBehavior.TimeText((int)(StageController.Director?.Time ?? 0)));
+            statistics.Fill();
             FadeIn(group);
         };
         screen.fadeOut = done => FadeOut(group, done);
@@ -75,16 +80,6 @@ public static class EndPanels
         ShellUI.Solid(dim, ShellUI.Dim);
         var panel = ShellUI.Panel("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return (group, panel);
-    }
-
-    /// <summary>The run's gold, coin and amount centred together as the amount grows.</summary>
-    static void GoldLine(Transform parent, Vector2 position)
-    {
-        var line = ShellUI.Box("Gold Line", parent, new Vector2(0.5f, 1f), position, new Vector2(128, 40));
-        var coin = ShellUI.Sprite(ShellUI.Box("Coin", line.Transform, new Vector2(0.5f, 0.5f), new Vector2(-46, 0), new Vector2(36, 36)), ShellArt.Coin);
-        var label = ShellUI.Label("Gold", line.Transform, "0", 30, new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(84, 40), TextAnchor.MiddleLeft,
-            Color.FromHex(0xFFD24A));
-        CurrencyIndicators.Add(line, SaveRecordNames.TempGold, label, coin, AligmentType.Center);
     }
 
     static void FadeIn(CanvasGroup group)

@@ -25,6 +25,9 @@ public class StageCompleteScreen : Behaviour
     /// <summary>Called by the view when the panel opens (to fill in the results).</summary>
     public Action? onShown;
 
+    /// <summary>The run's statistics on the panel, filled when it opens.</summary>
+    public RunStatisticsPanel? statistics;
+
     public bool IsShown => canvas != null && canvas.ActiveSelf;
 
     long shownOnFrame = -1;

@@ -29,6 +29,9 @@ public class StageFailedScreen : Behaviour
     /// <summary>Called by the view when the panel opens (to fade in and fill the results).</summary>
     public Action? onShown;
 
+    /// <summary>The run's statistics on the panel, filled when it opens.</summary>
+    public RunStatisticsPanel? statistics;
+
     /// <summary>Called by the view to fade the panel out; the action runs when the fade ends.</summary>
     public Action<Action>? fadeOut;
 

@@ -9,11 +9,14 @@ namespace Vantrel.UI;
 /// for <see cref="duration"/> seconds of game time (so texts freeze while the game is paused), stays over
 /// its world point while the camera moves, and goes back to the pool. All live equally long, so the queue
 /// is also the order they expire in and only its front is ever looked at. Numbers use cached texts, so
-/// hundreds of hits a second allocate nothing.
+/// hundreds of hits a second allocate nothing. At most <see cref="maxTexts"/> show at once (all made when
+/// the manager starts): past that the oldest text gives way to the new one, so a crowd hit all over never
+/// grows the pool in the middle of a fight.
 /// </summary>
 public sealed class WorldSpaceTextManager : Behaviour
 {
-    public const int PreloadedTexts = 500;
+    /// <summary>Texts made up front: two for each enemy at the cap (an enemy shows a number at most every 0.2 s, each lives 0.6 s).</summary>
+    public const int PreloadedTexts = 1000;
     const int CachedNumbers = 10000;
     static readonly string?[] numberTexts = new string?[CachedNumbers];
 
@@ -24,6 +27,8 @@ public sealed class WorldSpaceTextManager : Behaviour
     public float maxScale = 1f;
     public float maxY = 40f;
     public float duration = 0.6f;
+    /// <summary>The most texts shown at once (the pool makes them all at start); a new one past it takes the place of the oldest.</summary>
+    public int maxTexts = PreloadedTexts;
 
     PoolComponent<TextIndicatorBehavior>? indicatorsPool;
     readonly Queue<IndicatorData> indicators = new(PreloadedTexts);
@@ -55,7 +60,7 @@ public sealed class WorldSpaceTextManager : Behaviour
     protected override void Start()
     {
         if (textIndicatorPrefab == null) return;
-        indicatorsPool = new PoolComponent<TextIndicatorBehavior>("World Space Text", textIndicatorPrefab, PreloadedTexts, canvasRect?.Transform, false);
+        indicatorsPool = new PoolComponent<TextIndicatorBehavior>("World Space Text", textIndicatorPrefab, Math.Max(1, maxTexts), canvasRect?.Transform, false);
     }
 
     protected override void OnDestroy()
@@ -67,7 +72,9 @@ public sealed class WorldSpaceTextManager : Behaviour
     public void SpawnText(Vector2 worldPos, string text)
     {
         if (indicatorsPool == null) return;
-        var indicator = indicatorsPool.GetEntity();
+        TextIndicatorBehavior indicator;
+        if (indicators.Count >= Math.Max(1, maxTexts) && indicators.Peek().indicator.Exists()) indicator = indicators.Dequeue().indicator;
+        else indicator = indicatorsPool.GetEntity();
         if (!indicator.Exists()) return;
         indicator.SetText(text);
         indicator.SetAnchors(Viewport(worldPos));

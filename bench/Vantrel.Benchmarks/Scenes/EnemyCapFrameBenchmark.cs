@@ -70,6 +70,9 @@ public class EnemyCapFrameBenchmark
         for (int i = 0; i < 600 && StageController.EnemiesSpawner == null; i++) runtime.Step(FrameDelta);
         runtime.Step(FrameDelta);
         StageController.Director!.Pause();
+        // The minute's save is no part of a frame (SaveFileBenchmarks measures it); left on, it would
+        // add its snapshot's bytes to the frames it falls in.
+        Vantrel.Save.SaveManager.instance!.autoSaveEnabled = false;
         spawner = StageController.EnemiesSpawner!;
         var bar = PlayerBehavior.instance!.healthbar!;
         bar.ChangeMaxHP(1e12f, false);

@@ -22,9 +22,10 @@ public sealed class SaveManager : Behaviour, ISaveManager
 
     const float LockedRetrySeconds = 0.2f;
 
-    // Settings, set on the component before it is created.
+    // Settings, set on the component before it is created (the timed save can also be switched later).
     public SaveType saveType = SaveType.SaveFile;
     public bool clearSave;
+    /// <summary>Whether the timed save runs; turned off after creation, the timer's next save is skipped.</summary>
     public bool autoSaveEnabled = true;
     public float autoSaveDelay = 60f;
 
@@ -285,7 +286,7 @@ public sealed class SaveManager : Behaviour, ISaveManager
         while (true)
         {
             yield return new WaitForSecondsRealtime(autoSaveDelay);
-            Save(true);
+            if (autoSaveEnabled) Save(true);
         }
     }
 

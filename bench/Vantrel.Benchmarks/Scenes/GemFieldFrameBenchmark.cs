@@ -42,7 +42,8 @@ public class GemFieldFrameBenchmark
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "vantrel-bench-gems-" + Environment.ProcessId);
         PlayerServices.Movement = movement;
-        runtime = new Runtime(new RuntimeOptions { Seed = 11, DataDirectory = dataDirectory });
+        // The game's own layers, as the window runs it: sorting layers decide the draw order and its batches.
+        runtime = GameRuntime.Create(new RuntimeOptions { Seed = 11, DataDirectory = dataDirectory });
         render = runtime.GetSystem<RenderSystem>();
         GameScenes.RegisterAll(runtime);
         GameBoot.Start(runtime, 0, 0);

@@ -8,7 +8,7 @@ namespace Vantrel.UI;
 /// The floating damage numbers: each text appears at a world point, rises and swells along its curves
 /// for <see cref="duration"/> seconds of game time (so texts freeze while the game is paused), stays over
 /// its world point while the camera moves, and goes back to the pool. All live equally long, so the queue
-/// is also the order they expire in and only its front is ever looked at. Numbers use cached texts, so
+/// is also the order they expire in and only its front is ever looked at. Numbers below 10,000 use texts made when the manager starts, so
 /// hundreds of hits a second allocate nothing. At most <see cref="maxTexts"/> show at once (all made when
 /// the manager starts): past that the oldest text gives way to the new one, so a crowd hit all over never
 /// grows the pool in the middle of a fight.
@@ -60,6 +60,7 @@ public sealed class WorldSpaceTextManager : Behaviour
     protected override void Start()
     {
         if (textIndicatorPrefab == null) return;
+        MakeNumberTexts();
         indicatorsPool = new PoolComponent<TextIndicatorBehavior>("World Space Text", textIndicatorPrefab, Math.Max(1, maxTexts), canvasRect?.Transform, false);
     }
 
@@ -85,6 +86,12 @@ public sealed class WorldSpaceTextManager : Behaviour
 
     /// <summary>Shows a whole number (a damage number) without making a new text each time.</summary>
     public void SpawnNumber(Vector2 worldPos, int value) => SpawnText(worldPos, NumberText(value));
+
+    /// <summary>Makes the texts of the usual numbers now (a third of a megabyte), so no hit in a fight makes one.</summary>
+    static void MakeNumberTexts()
+    {
+        for (int i = 0; i < CachedNumbers; i++) numberTexts[i] ??= i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The text of a number, made once for the usual ones.</summary>
     public static string NumberText(int value)

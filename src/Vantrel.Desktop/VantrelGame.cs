@@ -171,6 +171,7 @@ public sealed class VantrelGame : Game
         var list = render.Build();
         stats.BeginHost();
         drawer.Draw(list, pp.BackBufferWidth, pp.BackBufferHeight);
+        stats.Breaks = drawer.Breaks;
         if (overlay.Visible && atlas != null && text != null && batch != null)
         {
             stats.Renderers = render.RendererCount;

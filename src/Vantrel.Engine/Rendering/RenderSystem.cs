@@ -7,7 +7,7 @@ namespace Vantrel.Engine;
 public sealed class RenderSystem : EngineSystem
 {
     readonly Registry<Renderer> renderers = new(1024);
-    RenderList? list;
+    RenderList? list, culled;
     readonly List<IScreenLayer> screenLayers = new();
 
     /// <summary>The atlas sprites are looked up in; art code fills it before the first scene.</summary>
@@ -28,6 +28,30 @@ public sealed class RenderSystem : EngineSystem
     public RenderList Build()
     {
         list ??= new RenderList(Atlas);
+        CollectWorld(list);
+        list.Sort();
+        SortScreenLayers();
+        foreach (var layer in screenLayers)
+        {
+            try { layer.CollectScreen(list); }
+            catch (Exception e) { Log.Exception(e, $"Drawing {layer.GetType().Name}"); }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Sets every renderer's visible flag against the camera, as <see cref="Build"/> does, without sorting
+    /// or the screens: for a run that steps frames it does not draw, whose game code still reads what is
+    /// on screen (shots that end when they leave it).
+    /// </summary>
+    public void Cull()
+    {
+        culled ??= new RenderList(Atlas);
+        CollectWorld(culled);
+    }
+
+    void CollectWorld(RenderList list)
+    {
         list.Atlas = Atlas;
         list.Clear();
         var cam = Camera.Main;
@@ -42,14 +66,6 @@ public sealed class RenderSystem : EngineSystem
             catch (Exception e) { Log.Exception(e, $"Drawing {r.GetType().Name} on '{r.Name}'"); }
         }
         renderers.EndPass();
-        list.Sort();
-        SortScreenLayers();
-        foreach (var layer in screenLayers)
-        {
-            try { layer.CollectScreen(list); }
-            catch (Exception e) { Log.Exception(e, $"Drawing {layer.GetType().Name}"); }
-        }
-        return list;
     }
 
     /// <summary>Ascending <see cref="IScreenLayer.ScreenOrder"/>, stable; orders may change at any time.</summary>

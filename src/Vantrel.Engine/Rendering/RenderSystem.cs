@@ -47,15 +47,28 @@ public sealed class RenderSystem : EngineSystem
     public void Cull()
     {
         culled ??= new RenderList(Atlas);
-        CollectWorld(culled);
+        culled.Atlas = Atlas;
+        culled.Clear();
+        var view = CurrentView();
+        renderers.BeginPass();
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var r = renderers[i];
+            if (r == null) continue;
+            try { r.IsVisible = r.InView(culled, view); }
+            catch (Exception e) { Log.Exception(e, $"Culling {r.GetType().Name} on '{r.Name}'"); }
+        }
+        renderers.EndPass();
     }
+
+    CameraView CurrentView() =>
+        Camera.Main?.View ?? new CameraView(default, 5f, (float)Runtime.ScreenWidth / Runtime.ScreenHeight, Color.Black);
 
     void CollectWorld(RenderList list)
     {
         list.Atlas = Atlas;
         list.Clear();
-        var cam = Camera.Main;
-        var view = cam?.View ?? new CameraView(default, 5f, (float)Runtime.ScreenWidth / Runtime.ScreenHeight, Color.Black);
+        var view = CurrentView();
         list.View = view;
         renderers.BeginPass();
         for (int i = 0; i < renderers.Length; i++)

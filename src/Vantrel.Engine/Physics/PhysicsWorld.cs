@@ -54,7 +54,7 @@ public sealed class PhysicsWorld : EngineSystem
         public Collider2D Other(Collider2D c) => c == A ? B : A;
     }
 
-    /// <summary>Contacts made up front; a game that expects more at once reserves them (<see cref="ReserveContacts"/>).</summary>
+    /// <summary>Contacts made up front; a game that expects more at once reserves them (<see cref="Reserve"/>).</summary>
     const int PooledContacts = 1024;
 
     readonly record struct ContactEvent(Contact Contact, bool Enter);
@@ -94,10 +94,17 @@ public sealed class PhysicsWorld : EngineSystem
     public int ContactCount => liveContacts.Count;
 
     /// <summary>
-    /// Makes room for <paramref name="count"/> contacts at once: that many are pooled, and the lists a
-    /// step fills hold them, so reaching that many never allocates in the middle of a game.
+    /// Makes room for a crowd of <paramref name="colliders"/> touching in <paramref name="contacts"/> pairs
+    /// at once: the grid keeps cell arrays ready for them, that many contacts are pooled and the lists a
+    /// step fills hold them, so a crowd that large never allocates in the middle of a game.
     /// </summary>
-    public void ReserveContacts(int count)
+    public void Reserve(int colliders, int contacts)
+    {
+        grid.Reserve(colliders);
+        ReserveContacts(contacts);
+    }
+
+    void ReserveContacts(int count)
     {
         for (int have = liveContacts.Count + freeContacts.Count; have < count; have++) freeContacts.Push(new Contact());
         freeContacts.EnsureCapacity(count);

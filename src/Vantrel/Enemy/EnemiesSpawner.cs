@@ -105,8 +105,9 @@ public sealed class EnemiesSpawner : Behaviour
         }
         foreach (var (type, count) in largest) MakePool(type, count < 0 ? 1 : Math.Min(count, 100));
         foreach (var type in trackTypes) MakePool(type, 1);
-        // A crowd at the cap piled onto the character sits inside several fields and among shots at once.
-        Physics2D.ReserveContacts(enemiesCap * ContactsPerEnemy);
+        // A crowd at the cap piled onto the character sits inside several fields and among shots at once
+        // (with as many colliders again for the shots, fields and drops around it).
+        Physics2D.Reserve(2 * enemiesCap, enemiesCap * ContactsPerEnemy);
 
         enemiesDiedCounter = stageSave.ResetStageData ? 0 : stageSave.EnemiesKilled;
         ShowCounter();

@@ -283,9 +283,12 @@ public sealed class SaveManager : Behaviour, ISaveManager
 
     IEnumerator AutoSave()
     {
+        // One wait for as long as the delay stays the same: the timer itself makes nothing each minute.
+        WaitForSecondsRealtime? wait = null;
         while (true)
         {
-            yield return new WaitForSecondsRealtime(autoSaveDelay);
+            if (wait == null || wait.Seconds != autoSaveDelay) wait = new WaitForSecondsRealtime(autoSaveDelay);
+            yield return wait;
             if (autoSaveEnabled) Save(true);
         }
     }

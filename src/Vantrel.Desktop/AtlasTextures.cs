@@ -8,10 +8,11 @@ namespace Vantrel.Desktop;
 /// The atlas pages on the GPU: uploaded once and again whenever a page's version changes. Pixels are
 /// premultiplied on the way up, which is what SpriteBatch's default blending expects.
 ///
-/// A page can also live in <em>shared</em> textures: taller textures holding a copy of the page on top
-/// and free rows below, which the fonts fill with glyphs. A sprite of that page can be drawn from any of
-/// its copies, so sprites and text of one screen come from one texture and SpriteBatch needs no new draw
-/// call between them. A page that outgrows its copies is drawn from its own texture again.
+/// A page can also live in a <em>shared</em> texture: a texture as tall as a page may grow, holding a
+/// copy of the page on top, whose free part (below the page's sprites and beside its open shelf) the
+/// fonts fill with glyphs. A sprite of that page can be drawn from its copy, so sprites and text of one
+/// screen come from one texture and SpriteBatch needs no new draw call between them. A page that takes
+/// more sprites after its copy was made (its open shelf moved) is drawn from its own texture again.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
@@ -23,14 +24,17 @@ public sealed class AtlasTextures : IDisposable
     int uploadedAtlasVersion = -1;
     uint[] staging = Array.Empty<uint>(), zeros = Array.Empty<uint>();
 
-    sealed class Shared(int page, Texture2D texture, int rows)
+    sealed class Shared(int page, Texture2D texture, (int X, int Y, int Height) shelf)
     {
         public readonly int Page = page;
         public readonly Texture2D Texture = texture;
-        /// <summary>Rows given to the page's copy; the glyphs live below them.</summary>
-        public readonly int Rows = rows;
+        /// <summary>The page's open shelf when the copy was made: the glyphs live below and beside it.</summary>
+        public readonly (int X, int Y, int Height) Shelf = shelf;
         public bool Valid = true;
     }
+
+    /// <summary>Fewer free rows than this under a page's sprites, and its copy would hold too few glyphs to be worth it.</summary>
+    const int LeastGlyphRows = 64;
 
     public AtlasTextures(GraphicsDevice device) => this.device = device;
 
@@ -55,24 +59,27 @@ public sealed class AtlasTextures : IDisposable
     }
 
     /// <summary>
-    /// Makes a texture holding a copy of <paramref name="page"/> with <paramref name="freeRows"/> more rows
-    /// below it, and returns it with the rectangle the page takes (the rest is free for glyphs); null when
-    /// the page is too tall to leave that many rows in one texture.
+    /// Makes a texture as tall as <paramref name="page"/> may grow, holding a copy of it on top, and returns
+    /// it with the free space the glyphs may fill (a skyline under the page's sprites); null when the
+    /// sprites leave too little room.
     /// </summary>
-    public (Texture2D Texture, XnaRect Used)? CreateShared(SpriteAtlas atlas, int page, int freeRows)
+    public (Texture2D Texture, GlyphSpace.Step[] Free)? CreateShared(SpriteAtlas atlas, int page)
     {
         Sync(atlas);
         var p = atlas.Pages[page];
-        int height = p.Height + freeRows;
-        if (height > SpriteAtlas.MaxPageSide) return null;
+        int height = Math.Min(p.MaxHeight, SpriteAtlas.MaxPageSide);
+        var free = GlyphSpace.Under(p.Width, p.Shelf, SpriteAtlas.Padding);
+        int room = 0;
+        foreach (var step in free) room = Math.Max(room, height - step.Top);
+        if (room < LeastGlyphRows) return null;
         var texture = new Texture2D(device, p.Width, height, false, SurfaceFormat.Color);
-        // The free rows start transparent; glyphs are written into them later.
-        int free = p.Width * (height - p.Height);
-        if (zeros.Length < free) zeros = new uint[free];
-        texture.SetData(0, new XnaRect(0, p.Height, p.Width, height - p.Height), zeros, 0, free);
+        // The rows below the page start transparent; glyphs are written there (and beside the open shelf) later.
+        int below = p.Width * (height - p.Height);
+        if (zeros.Length < below) zeros = new uint[below];
+        if (below > 0) texture.SetData(0, new XnaRect(0, p.Height, p.Width, height - p.Height), zeros, 0, below);
         UploadInto(texture, p);
-        shared.Add(new Shared(page, texture, p.Height));
-        return (texture, new XnaRect(0, 0, p.Width, p.Height));
+        shared.Add(new Shared(page, texture, p.Shelf));
+        return (texture, free);
     }
 
     /// <summary>Uploads the pages that are new or changed since the last call.</summary>
@@ -111,8 +118,9 @@ public sealed class AtlasTextures : IDisposable
         foreach (var s in shared)
         {
             if (s.Page != index || !s.Valid) continue;
-            // Rows below the copy may hold glyphs by now: a taller page cannot be copied over them.
-            if (page.Height <= s.Rows) UploadInto(s.Texture, page);
+            // The free part may hold glyphs by now: only the sprites' part is copied again, and a page
+            // that took more sprites (its open shelf moved into the glyphs' part) cannot be copied at all.
+            if (page.Shelf == s.Shelf) UploadSprites(s.Texture, page);
             else s.Valid = false;
         }
     }
@@ -123,6 +131,28 @@ public sealed class AtlasTextures : IDisposable
         var texture = new Texture2D(device, page.Width, Math.Max(1, page.Height), false, SurfaceFormat.Color);
         UploadInto(texture, page);
         return texture;
+    }
+
+    /// <summary>Copies the rows above the open shelf and the open shelf up to its last sprite, leaving the glyphs' part alone.</summary>
+    void UploadSprites(Texture2D texture, AtlasPage page)
+    {
+        var (shelfX, shelfY, shelfHeight) = page.Shelf;
+        int bottom = Math.Min(page.Height, shelfY + shelfHeight + SpriteAtlas.Padding);
+        UploadRect(texture, page, 0, 0, page.Width, Math.Min(shelfY, page.Height));
+        UploadRect(texture, page, 0, shelfY, Math.Min(page.Width, shelfX), bottom - shelfY);
+    }
+
+    void UploadRect(Texture2D texture, AtlasPage page, int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        if (staging.Length < width * height) staging = new uint[width * height];
+        var src = page.Pixels;
+        for (int row = 0; row < height; row++)
+        {
+            int from = (y + row) * page.Width + x, to = row * width;
+            for (int i = 0; i < width; i++) staging[to + i] = Premultiply(src[from + i]);
+        }
+        texture.SetData(0, new XnaRect(x, y, width, height), staging, 0, width * height);
     }
 
     void UploadInto(Texture2D texture, AtlasPage page)

@@ -8,8 +8,8 @@ using XnaRect = Microsoft.Xna.Framework.Rectangle;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// The debug overlay (F3, or --debug-overlay from the start): frame time, draw calls, sprites,
-/// renderers and allocations of the last frame, in the top-left corner over a dark box. The text is
+/// The debug overlay (F3, or --debug-overlay from the start): frame time, draw calls and why batches
+/// ended, sprites, renderers and allocations of the last frame, in the top-left corner over a dark box. The text is
 /// built in one reused StringBuilder, so showing it allocates nothing.
 /// </summary>
 public sealed class DebugOverlay
@@ -28,6 +28,8 @@ public sealed class DebugOverlay
         text.Append("frame ").Append(Math.Round(stats.FrameMs, 1)).Append(" ms (avg ").Append(Math.Round(stats.AverageFrameMs, 1))
             .Append(", work ").Append(Math.Round(stats.WorkMs, 2)).Append(" ms)\n");
         text.Append("draw calls ").Append(stats.DrawCalls).Append(", textures ").Append(stats.TextureSwitches).Append('\n');
+        var breaks = stats.Breaks;
+        text.Append("batch breaks: texture ").Append(breaks.Textures).Append(", clip ").Append(breaks.Clips).Append(", radial ").Append(breaks.Radials).Append('\n');
         text.Append("sprites ").Append(stats.SpritesDrawn).Append(", renderers ").Append(stats.Renderers).Append('\n');
         text.Append("alloc ").Append(stats.FrameBytes).Append(" B/frame (host ").Append(stats.HostBytes).Append(" B)");
 

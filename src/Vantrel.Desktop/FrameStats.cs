@@ -25,6 +25,8 @@ public sealed class FrameStats
     public long FrameBytes { get; private set; }
     public long HostBytes { get; private set; }
     public int Renderers { get; set; }
+    /// <summary>Why the world's and screens' batches ended in the last frame (the drawer counts them).</summary>
+    public (int Textures, int Clips, int Radials) Breaks { get; set; }
 
     /// <summary>At the start of the update: a new frame begins.</summary>
     public void BeginFrame()

@@ -25,6 +25,15 @@ public sealed class RenderListDrawer : IDisposable
     bool begun;
     // The texture the batch drew from last.
     Texture2D? current;
+    // What the last quad or text was drawn from, to count the texture switches (null: a font's own texture).
+    Texture2D? lastDrawn;
+    bool drewAny;
+
+    /// <summary>
+    /// Why the last frame's batches ended: switches to another texture (quads or text from a different
+    /// one than just before), clip changes and radial fills (drawn outside the batch).
+    /// </summary>
+    public (int Textures, int Clips, int Radials) Breaks { get; private set; }
 
     public RenderListDrawer(SpriteBatch batch, AtlasTextures atlas, TextDrawer text)
     {
@@ -44,6 +53,9 @@ public sealed class RenderListDrawer : IDisposable
 
         current = null;
         currentClip = null;
+        lastDrawn = null;
+        drewAny = false;
+        Breaks = default;
         Begin(null, screenWidth, screenHeight);
         var commands = plan.Commands;
         for (int i = 0; i < commands.Length; i++)
@@ -52,21 +64,26 @@ public sealed class RenderListDrawer : IDisposable
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:
-                    batch.Draw(TextureFor(c.Page), c.Position, c.Source, c.Tint, c.Rotation, c.Origin, c.Scale, c.Effects, 0f);
+                    var texture = TextureFor(c.Page);
+                    Drew(texture);
+                    batch.Draw(texture, c.Position, c.Source, c.Tint, c.Rotation, c.Origin, c.Scale, c.Effects, 0f);
                     break;
                 case DrawCommandKind.Text:
                     var item = list.Screen[c.Item];
                     text.Draw(batch, item.Text, item.Rotation);
                     current = text.LastTexture;
+                    Drew(current);
                     break;
                 case DrawCommandKind.Radial:
                     // The wedge is drawn outside the batch, in between what comes before and after it.
+                    Breaks = Breaks with { Radials = Breaks.Radials + 1 };
                     End();
                     var r = list.Screen[c.Item];
                     radial.Draw(TextureFor(c.Page), list.Atlas.Get(r.SpriteId), r.Bounds, r.RadialFill, c.Tint, screenWidth, screenHeight);
                     Begin(currentClip, screenWidth, screenHeight);
                     break;
                 case DrawCommandKind.Clip:
+                    Breaks = Breaks with { Clips = Breaks.Clips + 1 };
                     End();
                     currentClip = c.Clip;
                     Begin(c.Clip, screenWidth, screenHeight);
@@ -74,6 +91,14 @@ public sealed class RenderListDrawer : IDisposable
             }
         }
         End();
+    }
+
+    void Drew(Texture2D? texture)
+    {
+        // A font's own texture (null) is counted as a switch each time: it may be any of the font's.
+        if (drewAny && (texture != lastDrawn || texture == null)) Breaks = Breaks with { Textures = Breaks.Textures + 1 };
+        lastDrawn = texture;
+        drewAny = true;
     }
 
     Texture2D TextureFor(int page) => atlas.Holds(current, page) ? current! : current = atlas.Page(page);

@@ -9,24 +9,33 @@ namespace Vantrel.Desktop;
 /// <summary>
 /// Text through FontStashSharp from the bundled fonts: DejaVu Sans for Latin text with Droid Sans
 /// Fallback behind it in the same font system, so Chinese glyphs are found there; the same pair in
-/// bold. An outline is drawn as offset copies in the outline colour. Also measures text for the UI
-/// layout, so lines wrap where the drawn glyphs really end.
+/// bold. Both faces put their glyphs into one glyph atlas (the free part of a texture given at
+/// construction, beside a copy of the sprites drawn with the text), so regular and bold text and the
+/// sprites between them come from one texture. An outline is drawn as offset copies in the outline
+/// colour. Also measures text for the UI layout, so lines wrap where the drawn glyphs really end.
 /// </summary>
 public sealed class TextDrawer : ITextMeasurer, IDisposable
 {
     readonly FontSystem regular;
     readonly FontSystem bold;
-    readonly Texture2D? regularTexture, boldTexture;
+    readonly FontAtlas? glyphs;
     readonly System.Text.StringBuilder measuring = new(64);
 
-    /// <param name="regularPage">A texture whose free part takes the regular glyphs (null: the fonts' own).</param>
-    /// <param name="boldPage">The same for the bold glyphs.</param>
-    public TextDrawer(string fontDirectory, (Texture2D Texture, Rectangle Used)? regularPage = null, (Texture2D Texture, Rectangle Used)? boldPage = null)
+    /// <param name="glyphPage">A texture whose free part (the skyline's steps) takes both faces' glyphs (null: the fonts' own textures).</param>
+    public TextDrawer(string fontDirectory, (Texture2D Texture, GlyphSpace.Step[] Free)? glyphPage = null)
     {
-        regular = new FontSystem(Settings(regularPage));
-        bold = new FontSystem(Settings(boldPage));
-        regularTexture = regularPage?.Texture;
-        boldTexture = boldPage?.Texture;
+        regular = new FontSystem();
+        bold = new FontSystem();
+        if (glyphPage is { } page)
+        {
+            // One packer for both faces, so their glyphs never land on each other.
+            glyphs = new FontAtlas(page.Texture.Width, page.Texture.Height, 256, page.Texture);
+            int index = 0;
+            foreach (var step in page.Free)
+                if (step.Width > 0) glyphs.AddSkylineLevel(index++, step.X, 0, step.Width, step.Top);
+            regular.SetFontAtlas(glyphs);
+            bold.SetFontAtlas(glyphs);
+        }
         byte[] fallback = File.ReadAllBytes(Path.Combine(fontDirectory, "DroidSansFallbackFull.ttf"));
         regular.AddFont(File.ReadAllBytes(Path.Combine(fontDirectory, "DejaVuSans.ttf")));
         regular.AddFont(fallback);
@@ -34,12 +43,9 @@ public sealed class TextDrawer : ITextMeasurer, IDisposable
         bold.AddFont(fallback);
     }
 
-    static FontSystemSettings Settings((Texture2D Texture, Rectangle Used)? page) =>
-        page is { } p ? new FontSystemSettings { ExistingTexture = p.Texture, ExistingTextureUsedSpace = p.Used } : new FontSystemSettings();
-
     /// <summary>
-    /// The texture the last text was drawn from, when it is one given at construction (glyphs start
-    /// there; once it is full the fonts open textures of their own): lets the drawer keep using it.
+    /// The texture the last text was drawn from, when it is the one given at construction (glyphs start
+    /// there; once it is full a face opens textures of its own, and this is null): lets the drawer keep using it.
     /// </summary>
     public Texture2D? LastTexture { get; private set; }
 
@@ -72,7 +78,7 @@ public sealed class TextDrawer : ITextMeasurer, IDisposable
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
         var font = FontFor(text.Size, text.Bold);
-        LastTexture = text.Bold ? boldTexture : regularTexture;
+        LastTexture = GlyphTexture(text.Bold ? bold : regular);
         var size = font.MeasureString(text.Text);
         var origin = new Vector2(size.X * text.Alignment.X, size.Y * text.Alignment.Y);
         var at = new Vector2(text.Position.X, text.Position.Y);
@@ -91,9 +97,12 @@ public sealed class TextDrawer : ITextMeasurer, IDisposable
     /// <summary>Draws plain text held in a builder, top-left at <paramref name="at"/> (no string is made).</summary>
     public void DrawPlain(SpriteBatch batch, System.Text.StringBuilder text, Vector2 at, float size, XnaColor color)
     {
-        LastTexture = regularTexture;
+        LastTexture = GlyphTexture(regular);
         FontFor(size, false).DrawText(batch, text, at, color);
     }
+
+    /// <summary>The shared glyph texture while the face still fills it; once it moved on, some glyphs may come from elsewhere.</summary>
+    Texture2D? GlyphTexture(FontSystem face) => glyphs != null && face.Atlases.Count == 1 && face.CurrentAtlas == glyphs ? glyphs.Texture : null;
 
     static XnaColor ToXna(Engine.Color c) => new XnaColor(c.R, c.G, c.B) * Math.Clamp(c.A, 0f, 1f);
 

@@ -121,19 +121,16 @@ public sealed class VantrelGame : Game
         atlas = new AtlasTextures(GraphicsDevice);
     }
 
-    /// <summary>Rows below the first page's sprites that each font's glyphs may fill.</summary>
-    const int GlyphRows = 512;
-
     /// <summary>
-    /// The fonts draw their glyphs into copies of the first atlas page (where the screens' sprites and
-    /// the engine's white block are), one copy for the regular face and one for the bold, so a screen's
-    /// sprites and text come from the same texture and batch together.
+    /// The fonts draw their glyphs, both faces into one, beside a copy of the first atlas page (where
+    /// the screens' sprites and the engine's white block are), so a screen's sprites and its regular and
+    /// bold text come from the same texture and batch together.
     /// </summary>
     void CreateTextAndDrawer(SpriteAtlas sprites)
     {
-        var regularPage = atlas!.CreateShared(sprites, 0, GlyphRows);
-        var boldPage = atlas.CreateShared(sprites, 0, GlyphRows);
-        text = new TextDrawer(TextDrawer.DefaultDirectory, regularPage, boldPage);
+        var glyphPage = atlas!.CreateShared(sprites, 0);
+        if (glyphPage == null) Log.Warning("The first atlas page leaves no room for glyphs; text draws from the fonts' own textures.");
+        text = new TextDrawer(TextDrawer.DefaultDirectory, glyphPage);
         TextMeasure.Measurer = text;
         drawer = new RenderListDrawer(batch!, atlas, text);
     }
@@ -174,6 +171,7 @@ public sealed class VantrelGame : Game
         var list = render.Build();
         stats.BeginHost();
         drawer.Draw(list, pp.BackBufferWidth, pp.BackBufferHeight);
+        stats.Breaks = drawer.Breaks;
         if (overlay.Visible && atlas != null && text != null && batch != null)
         {
             stats.Renderers = render.RendererCount;

@@ -13,9 +13,11 @@ namespace Vantrel.Benchmarks.Scenes;
 /// scene of stage 0 with the timeline held, 500 enemies of five kinds chasing the wandering character
 /// with their triggers and the spawner's relocation checks, 60 enemy shots in flight (topped up as they
 /// end), and 200 damage numbers a second from hits spread over the crowd. <see cref="Frame"/> is the game
-/// logic and physics of the frame; <see cref="FrameAndRenderList"/> adds building the render list.
+/// logic and physics of the frame with the camera's visibility test; <see cref="FrameAndRenderList"/>
+/// builds the whole render list instead (the test, the sort and the screens).
 /// With <see cref="Armed"/> the character also holds the four weapons at their top levels (wand, scepter,
 /// sword, sacred blade) and every stat passive at its top level, so bolts, arcs and waves hit the crowd.
+/// The op is one frame, so BenchmarkDotNet's time and bytes are per frame.
 /// A warm frame should allocate nothing. The setup prints the render list's sprite count and an estimate
 /// of the host's draw calls (one batch per run of one texture and clip).
 /// </summary>
@@ -63,13 +65,17 @@ public class EnemyCapFrameBenchmark
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "vantrel-bench-cap-" + Environment.ProcessId);
         PlayerServices.Movement = movement;
-        runtime = new Runtime(new RuntimeOptions { Seed = 11, DataDirectory = dataDirectory });
+        // The game's own layers, as the window runs it: sorting layers decide the draw order and its batches.
+        runtime = GameRuntime.Create(new RuntimeOptions { Seed = 11, DataDirectory = dataDirectory });
         render = runtime.GetSystem<RenderSystem>();
         GameScenes.RegisterAll(runtime);
         GameBoot.Start(runtime, 0, 0);
         for (int i = 0; i < 600 && StageController.EnemiesSpawner == null; i++) runtime.Step(FrameDelta);
         runtime.Step(FrameDelta);
         StageController.Director!.Pause();
+        // The minute's save is no part of a frame (SaveFileBenchmarks measures it); left on, it would
+        // add its snapshot's bytes to the frames it falls in.
+        Vantrel.Save.SaveManager.instance!.autoSaveEnabled = false;
         spawner = StageController.EnemiesSpawner!;
         var bar = PlayerBehavior.instance!.healthbar!;
         bar.ChangeMaxHP(1e12f, false);
@@ -89,7 +95,7 @@ public class EnemyCapFrameBenchmark
         shotPool = new Vantrel.Pool.PoolComponent<SimpleEnemyProjectileBehavior>("Bench Shots", shotData.Template, Shots + 10, null, false);
 
         // Warm: every pool, list and cached text reaches its working size.
-        for (int i = 0; i < 2400; i++) FrameAndRenderList();
+        Warm(2400);
         var list = render.Build();
         Console.WriteLine($"// cap frame: {spawner.AliveCount} enemies, {shots.Count} shots, {Vantrel.UI.WorldSpaceTextManager.instance?.Count ?? 0} numbers, " +
                           $"{list.SpriteCount} world sprites, {list.Screen.Count} screen items, about {EstimateDrawCalls(list)} draw calls");
@@ -117,11 +123,35 @@ public class EnemyCapFrameBenchmark
     /// <summary>Steps frames of the benchmark's own kind, for a sibling that arms more and warms again.</summary>
     protected void Warm(int frames)
     {
-        for (int i = 0; i < frames; i++) FrameAndRenderList();
+        for (int i = 0; i < frames; i++)
+        {
+            FrameAndRenderList();
+            // The culling pass's own list reaches its size too.
+            render.Cull();
+        }
+    }
+
+    /// <summary>
+    /// The frame without its render list, but with the camera's visibility test the list would make:
+    /// game code reads it back (a shot that leaves the screen ends), and without it such shots would fly
+    /// on for ever and their pools grow.
+    /// </summary>
+    [Benchmark]
+    public int Frame()
+    {
+        Step();
+        render.Cull();
+        return spawner.AliveCount;
     }
 
     [Benchmark]
-    public int Frame()
+    public int FrameAndRenderList()
+    {
+        Step();
+        return render.Build().SpriteCount;
+    }
+
+    void Step()
     {
         Steer();
         TopUpShots();
@@ -129,14 +159,6 @@ public class EnemyCapFrameBenchmark
         HitTheCrowd();
         runtime.Step(FrameDelta);
         frame++;
-        return spawner.AliveCount;
-    }
-
-    [Benchmark]
-    public int FrameAndRenderList()
-    {
-        Frame();
-        return render.Build().SpriteCount;
     }
 
     void TopUpGems()
@@ -192,19 +214,32 @@ public class EnemyCapFrameBenchmark
         }
     }
 
-    /// <summary>The host draws the world in one batch, then one batch per run of screen items that share a texture and a clip.</summary>
+    /// <summary>
+    /// The host's batches: a new one wherever the atlas page changes (text draws from the first page,
+    /// which holds the glyphs), at every clip change, and around every radial fill (drawn outside the batch).
+    /// </summary>
     static int EstimateDrawCalls(RenderList list)
     {
-        int calls = list.SpriteCount > 0 ? 1 : 0;
-        ScreenDrawKind? kind = null;
+        int calls = 0, page = -1;
+        void Page(int p)
+        {
+            if (p != page) calls++;
+            page = p;
+        }
+        var atlas = list.Atlas;
+        var sprites = list.Sprites;
+        for (int i = 0; i < sprites.Length; i++)
+            if ((uint)sprites[i].SpriteId < (uint)atlas.Count) Page(atlas.Get(sprites[i].SpriteId).Page);
         Rect? clip = null;
         foreach (var item in list.Screen)
         {
             var itemClip = item.Kind == ScreenDrawKind.Text ? item.Text.Clip ?? item.Clip : item.Clip;
-            if (kind != item.Kind || itemClip != clip) calls++;
-            if (item.Kind == ScreenDrawKind.Sprite && item.RadialFill > 0f && item.RadialFill < 1f) calls += 2;
-            kind = item.Kind;
+            // A clip change ends the batch; the next item opens one.
+            if (itemClip != clip) page = -1;
             clip = itemClip;
+            if (item.Kind == ScreenDrawKind.Text) Page(0);
+            else if (item.RadialFill > 0f && item.RadialFill < 1f) { calls++; page = -1; }
+            else if ((uint)item.SpriteId < (uint)atlas.Count) Page(atlas.Get(item.SpriteId).Page);
         }
         return calls;
     }

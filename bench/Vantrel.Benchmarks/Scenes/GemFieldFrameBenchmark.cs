@@ -42,13 +42,16 @@ public class GemFieldFrameBenchmark
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "vantrel-bench-gems-" + Environment.ProcessId);
         PlayerServices.Movement = movement;
-        runtime = new Runtime(new RuntimeOptions { Seed = 11, DataDirectory = dataDirectory });
+        // The game's own layers, as the window runs it: sorting layers decide the draw order and its batches.
+        runtime = GameRuntime.Create(new RuntimeOptions { Seed = 11, DataDirectory = dataDirectory });
         render = runtime.GetSystem<RenderSystem>();
         GameScenes.RegisterAll(runtime);
         GameBoot.Start(runtime, 0, 0);
         for (int i = 0; i < 600 && StageController.DropManager == null; i++) runtime.Step(FrameDelta);
         runtime.Step(FrameDelta);
         StageController.Director!.Pause();
+        // The minute's save is no part of a frame (SaveFileBenchmarks measures it).
+        Vantrel.Save.SaveManager.instance!.autoSaveEnabled = false;
         drops = StageController.DropManager!;
         var player = PlayerBehavior.instance!;
         var bar = player.healthbar!;
@@ -60,6 +63,9 @@ public class GemFieldFrameBenchmark
         foreach (var e in spawner.Enemies) e.HP = e.MaxHP = 1e9f;
         // The enemies leave the gems alone: nothing else drops while the frame is measured.
         spawner.drops = null;
+        // The gems are picked up, but their experience goes nowhere: a level-up would open the window and
+        // stop game time, the gems would stop flying in and pile up, and the frame would no longer be a playing one.
+        DropServices.AddExperience = static _ => { };
 
         var center = new Vector2(player.Transform.Position.X, player.Transform.Position.Y);
         float reach = MathF.Sqrt(player.MagnetRadiusSqr);
@@ -99,6 +105,7 @@ public class GemFieldFrameBenchmark
     {
         runtime.Dispose();
         PlayerServices.Reset();
+        DropServices.Reset();
         try { Directory.Delete(dataDirectory, true); } catch (IOException) { }
     }
 }

@@ -10,8 +10,9 @@ public abstract class Collider2D : SwitchableComponent
 {
     internal readonly RegistrySlot physicsSlot = new();
     internal Rigidbody2D? body;
-    /// <summary>Live contacts of this collider, in the order they began.</summary>
-    internal readonly List<PhysicsWorld.Contact> contacts = new(2);
+    /// <summary>Live contacts of this collider, in the order they began: a chain linked through the contacts.</summary>
+    internal PhysicsWorld.Contact? firstContact, lastContact;
+    internal int contactCount;
     internal Rect cachedBounds;
     // The world shape as the grid last took it, so pair tests and queries don't walk the transform chain.
     // It is taken again whenever the transform, the shape's own values or the object's layer change.

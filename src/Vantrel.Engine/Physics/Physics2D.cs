@@ -10,6 +10,7 @@ public static class Physics2D
     public static Vector2 Gravity { get => W.Gravity; set => W.Gravity = value; }
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => W.IgnoreLayerCollision(a, b, ignore);
     public static bool GetIgnoreLayerCollision(int a, int b) => W.GetIgnoreLayerCollision(a, b);
+    public static void Reserve(int colliders, int contacts) => W.Reserve(colliders, contacts);
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = ~0) => W.OverlapPoint(point, layerMask);
     public static Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = ~0) => W.OverlapCircle(center, radius, layerMask);
     public static int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = ~0) => W.OverlapCircleAll(center, radius, results, layerMask);

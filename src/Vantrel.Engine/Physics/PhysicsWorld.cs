@@ -17,8 +17,8 @@ public sealed class PhysicsWorld : EngineSystem
     readonly bool[] ignoreLayers = new bool[32 * 32];
     /// <summary>For each layer, the layers it meets (bit set): the first test of every candidate pair.</summary>
     readonly uint[] meets = CreateMeets();
-    readonly List<Contact> liveContacts = new(1024);
-    readonly Stack<Contact> freeContacts = new(256);
+    readonly List<Contact> liveContacts = new(PooledContacts);
+    readonly Stack<Contact> freeContacts = CreateContactPool();
     readonly List<Contact> retired = new(64);
     readonly List<ContactEvent> events = new(256);
     readonly SpatialGrid grid = new();
@@ -26,25 +26,45 @@ public sealed class PhysicsWorld : EngineSystem
     readonly List<int> changed = new(1024);
     // A query marks its hits by registration index; reading the marks back in order gives the answer
     // in registration order without sorting.
-    ulong[] hitMarks = new ulong[32];
+    ulong[] hitMarks = new ulong[64];
     int hitCount, firstHitWord, lastHitWord;
     readonly int[] groupLayer = new int[32], groupStart = new int[33];
-    PairEntry[] pairEntries = new PairEntry[64];
+    // A crowd piled onto the character fills one cell with hundreds of colliders.
+    PairEntry[] pairEntries = new PairEntry[1024];
     int stamp;
     int delivering;
 
-    /// <summary>A touching pair; each side keeps it in its own short list, so finding one needs no hashing.</summary>
+    /// <summary>
+    /// A touching pair; each side keeps it in its own chain of contacts (linked through the contact
+    /// itself, so finding one needs no hashing, and joining or leaving a chain allocates nothing
+    /// however many contacts one collider holds).
+    /// </summary>
     internal sealed class Contact
     {
         public Collider2D A = null!, B = null!;
+        /// <summary>The neighbours in A's chain and in B's chain.</summary>
+        public Contact? PrevA, NextA, PrevB, NextB;
         public int Stamp;
         public int ListIndex = -1;
         /// <summary>Which sides heard the enter, and so are owed an exit.</summary>
         public bool EnteredA, EnteredB;
         public bool Live;
+
+        public Contact? NextOf(Collider2D c) => c == A ? NextA : NextB;
+        public Collider2D Other(Collider2D c) => c == A ? B : A;
     }
 
+    /// <summary>Contacts made up front; a game that expects more at once reserves them (<see cref="Reserve"/>).</summary>
+    const int PooledContacts = 1024;
+
     readonly record struct ContactEvent(Contact Contact, bool Enter);
+
+    static Stack<Contact> CreateContactPool()
+    {
+        var pool = new Stack<Contact>(PooledContacts);
+        for (int i = 0; i < PooledContacts; i++) pool.Push(new Contact());
+        return pool;
+    }
 
     static uint[] CreateMeets()
     {
@@ -72,6 +92,26 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>The registered colliders by index, in registration order: the order queries answer in.</summary>
     public Collider2D GetCollider(int index) => colliders[index] ?? throw new ArgumentOutOfRangeException(nameof(index));
     public int ContactCount => liveContacts.Count;
+
+    /// <summary>
+    /// Makes room for a crowd of <paramref name="colliders"/> touching in <paramref name="contacts"/> pairs
+    /// at once: the grid keeps cell arrays ready for them, that many contacts are pooled and the lists a
+    /// step fills hold them, so a crowd that large never allocates in the middle of a game.
+    /// </summary>
+    public void Reserve(int colliders, int contacts)
+    {
+        grid.Reserve(colliders);
+        ReserveContacts(contacts);
+    }
+
+    void ReserveContacts(int count)
+    {
+        for (int have = liveContacts.Count + freeContacts.Count; have < count; have++) freeContacts.Push(new Contact());
+        freeContacts.EnsureCapacity(count);
+        liveContacts.EnsureCapacity(count);
+        events.EnsureCapacity(count);
+        retired.EnsureCapacity(count);
+    }
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
@@ -190,9 +230,9 @@ public sealed class PhysicsWorld : EngineSystem
     void EndContactsOf(Collider2D c)
     {
         // Handlers may end other contacts of c meanwhile, so take one at a time from the live list.
-        while (c.contacts.Count > 0)
+        while (c.lastContact != null)
         {
-            var contact = c.contacts[^1];
+            var contact = c.lastContact;
             EndContact(contact);
             DeliverExit(contact);
             Retire(contact);
@@ -207,8 +247,36 @@ public sealed class PhysicsWorld : EngineSystem
         liveContacts.RemoveAt(last);
         contact.ListIndex = -1;
         contact.Live = false;
-        contact.A.contacts.Remove(contact);
-        contact.B.contacts.Remove(contact);
+        Unlink(contact, contact.A);
+        Unlink(contact, contact.B);
+    }
+
+    /// <summary>Appends a new contact to the end of one side's chain.</summary>
+    static void Link(Contact contact, Collider2D c)
+    {
+        var last = c.lastContact;
+        if (c == contact.A) { contact.PrevA = last; contact.NextA = null; }
+        else { contact.PrevB = last; contact.NextB = null; }
+        if (last == null) c.firstContact = contact;
+        else if (last.A == c) last.NextA = contact;
+        else last.NextB = contact;
+        c.lastContact = contact;
+        c.contactCount++;
+    }
+
+    /// <summary>Takes a contact out of one side's chain.</summary>
+    static void Unlink(Contact contact, Collider2D c)
+    {
+        Contact? prev, next;
+        if (c == contact.A) { prev = contact.PrevA; next = contact.NextA; contact.PrevA = contact.NextA = null; }
+        else { prev = contact.PrevB; next = contact.NextB; contact.PrevB = contact.NextB = null; }
+        if (prev == null) c.firstContact = next;
+        else if (prev.A == c) prev.NextA = next;
+        else prev.NextB = next;
+        if (next == null) c.lastContact = prev;
+        else if (next.A == c) next.PrevA = prev;
+        else next.PrevB = prev;
+        c.contactCount--;
     }
 
     void Retire(Contact contact)
@@ -424,21 +492,17 @@ public sealed class PhysicsWorld : EngineSystem
         contact.Live = true;
         contact.ListIndex = liveContacts.Count;
         liveContacts.Add(contact);
-        first.contacts.Add(contact);
-        second.contacts.Add(contact);
+        Link(contact, first);
+        Link(contact, second);
         events.Add(new ContactEvent(contact, true));
     }
 
-    /// <summary>The live contact of two colliders, looked up in the shorter of their lists.</summary>
+    /// <summary>The live contact of two colliders, looked up in the shorter of their chains.</summary>
     static Contact? FindContact(Collider2D a, Collider2D b)
     {
-        if (b.contacts.Count < a.contacts.Count) (a, b) = (b, a);
-        var list = a.contacts;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var contact = list[i];
+        if (b.contactCount < a.contactCount) (a, b) = (b, a);
+        for (var contact = a.firstContact; contact != null; contact = contact.NextOf(a))
             if (contact.A == b || contact.B == b) return contact;
-        }
         return null;
     }
 
@@ -739,8 +803,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Colliders currently in contact with the given one.</summary>
     public int GetContacts(Collider2D c, List<Collider2D> results)
     {
-        var list = c.contacts;
-        for (int i = 0; i < list.Count; i++) results.Add(list[i].A == c ? list[i].B : list[i].A);
-        return list.Count;
+        for (var contact = c.firstContact; contact != null; contact = contact.NextOf(c)) results.Add(contact.Other(c));
+        return c.contactCount;
     }
 }

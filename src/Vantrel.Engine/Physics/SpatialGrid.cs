@@ -63,6 +63,22 @@ internal sealed class SpatialGrid
     public int CellCount => cellCount;
     public List<int> Large => large;
 
+    /// <summary>
+    /// Keeps arrays ready for a crowd of <paramref name="colliders"/>: for every size from a cell's first
+    /// up to one holding them all, as many as could be that full at once, so crowds piling into a few
+    /// cells never make one mid-run.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        for (int size = 8; size < 2 * colliders; size *= 2)
+        {
+            int wanted = Math.Max(2, colliders / size * 2), k = BitOperations.Log2((uint)size);
+            var free = freeArrays[k] ??= new Stack<int[]>(wanted);
+            free.EnsureCapacity(wanted + 16);
+            while (free.Count < wanted) free.Push(new int[size]);
+        }
+    }
+
     public int Create(Collider2D collider)
     {
         int id;

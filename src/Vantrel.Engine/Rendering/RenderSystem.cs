@@ -7,7 +7,7 @@ namespace Vantrel.Engine;
 public sealed class RenderSystem : EngineSystem
 {
     readonly Registry<Renderer> renderers = new(1024);
-    RenderList? list;
+    RenderList? list, culled;
     readonly List<IScreenLayer> screenLayers = new();
 
     /// <summary>The atlas sprites are looked up in; art code fills it before the first scene.</summary>
@@ -28,10 +28,47 @@ public sealed class RenderSystem : EngineSystem
     public RenderList Build()
     {
         list ??= new RenderList(Atlas);
+        CollectWorld(list);
+        list.Sort();
+        SortScreenLayers();
+        foreach (var layer in screenLayers)
+        {
+            try { layer.CollectScreen(list); }
+            catch (Exception e) { Log.Exception(e, $"Drawing {layer.GetType().Name}"); }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Sets every renderer's visible flag against the camera, as <see cref="Build"/> does, without sorting
+    /// or the screens: for a run that steps frames it does not draw, whose game code still reads what is
+    /// on screen (shots that end when they leave it).
+    /// </summary>
+    public void Cull()
+    {
+        culled ??= new RenderList(Atlas);
+        culled.Atlas = Atlas;
+        culled.Clear();
+        var view = CurrentView();
+        renderers.BeginPass();
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var r = renderers[i];
+            if (r == null) continue;
+            try { r.IsVisible = r.InView(culled, view); }
+            catch (Exception e) { Log.Exception(e, $"Culling {r.GetType().Name} on '{r.Name}'"); }
+        }
+        renderers.EndPass();
+    }
+
+    CameraView CurrentView() =>
+        Camera.Main?.View ?? new CameraView(default, 5f, (float)Runtime.ScreenWidth / Runtime.ScreenHeight, Color.Black);
+
+    void CollectWorld(RenderList list)
+    {
         list.Atlas = Atlas;
         list.Clear();
-        var cam = Camera.Main;
-        var view = cam?.View ?? new CameraView(default, 5f, (float)Runtime.ScreenWidth / Runtime.ScreenHeight, Color.Black);
+        var view = CurrentView();
         list.View = view;
         renderers.BeginPass();
         for (int i = 0; i < renderers.Length; i++)
@@ -42,14 +79,6 @@ public sealed class RenderSystem : EngineSystem
             catch (Exception e) { Log.Exception(e, $"Drawing {r.GetType().Name} on '{r.Name}'"); }
         }
         renderers.EndPass();
-        list.Sort();
-        SortScreenLayers();
-        foreach (var layer in screenLayers)
-        {
-            try { layer.CollectScreen(list); }
-            catch (Exception e) { Log.Exception(e, $"Drawing {layer.GetType().Name}"); }
-        }
-        return list;
     }
 
     /// <summary>Ascending <see cref="IScreenLayer.ScreenOrder"/>, stable; orders may change at any time.</summary>

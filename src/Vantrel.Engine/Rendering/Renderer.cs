@@ -40,4 +40,10 @@ public abstract class Renderer : SwitchableComponent
 
     /// <summary>Adds this renderer's draw commands; returns whether anything was inside the view.</summary>
     protected internal abstract bool Collect(RenderList list, in CameraView view);
+
+    /// <summary>
+    /// Whether anything of this renderer is inside the view, as <see cref="Collect"/> would answer; by
+    /// default it collects into <paramref name="scratch"/>, and a renderer that can tell cheaper says so.
+    /// </summary>
+    protected internal virtual bool InView(RenderList scratch, in CameraView view) => Collect(scratch, view);
 }

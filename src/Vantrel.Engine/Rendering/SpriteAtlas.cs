@@ -32,7 +32,7 @@ public sealed class SpriteAtlas
     public const string WhiteSpriteName = "white";
 
     // Two pixels between sprites: one extruded border pixel for each neighbour.
-    internal const int Padding = 2;
+    public const int Padding = 2;
     readonly Dictionary<string, int> ids = new(StringComparer.Ordinal);
     readonly List<SpriteInfo> sprites = new();
     readonly List<AtlasPage> pages = new();

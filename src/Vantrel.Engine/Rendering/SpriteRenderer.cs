@@ -41,16 +41,26 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The dissolve amount, from "_Disolve".</summary>
     public float Dissolve => ReadFloat(ShaderProperty.Dissolve);
 
+    protected internal override bool InView(RenderList scratch, in CameraView view) =>
+        spriteId >= 0 && Color.A > 0f && InView(view, out _, out _);
+
+    /// <summary>The sprite's world position and size, and whether its bounding circle meets the view.</summary>
+    bool InView(in CameraView view, out Vector3 pos, out Vector2 world)
+    {
+        var t = Transform;
+        pos = t.Position;
+        var scale = t.LossyScale;
+        var size = Size == Vector2.Zero ? spriteSize : Size;
+        world = new Vector2(size.X * scale.X, size.Y * scale.Y);
+        float radius = MathF.Max(MathF.Abs(world.X), MathF.Abs(world.Y));
+        return view.Overlaps(new Vector2(pos.X, pos.Y), radius);
+    }
+
     protected internal override bool Collect(RenderList list, in CameraView view)
     {
         if (spriteId < 0 || Color.A <= 0f) return false;
+        if (!InView(view, out var pos, out var world)) return false;
         var t = Transform;
-        var pos = t.Position;
-        var scale = t.LossyScale;
-        var size = Size == Vector2.Zero ? spriteSize : Size;
-        var world = new Vector2(size.X * scale.X, size.Y * scale.Y);
-        float radius = MathF.Max(MathF.Abs(world.X), MathF.Abs(world.Y));
-        if (!view.Overlaps(new Vector2(pos.X, pos.Y), radius)) return false;
         var rot = t.Rotation;
         // Most sprites are not turned: no arc tangent for them.
         float angle = rot.Z == 0f && rot.W > 0f ? 0f : 2f * MathF.Atan2(rot.Z, rot.W);

@@ -24,9 +24,9 @@ public abstract class DamageFieldBehavior<TData, TLevel> : AbilityBehavior<TData
     public CircleCollider2D? abilityCollider;
     public Transform? visuals;
 
-    /// <summary>Each enemy inside and the game time it was last hurt.</summary>
-    protected readonly Dictionary<EnemyBehavior, float> enemies = new();
-    readonly List<EnemyBehavior> inside = new();
+    /// <summary>Each enemy inside and the game time it was last hurt (room for the whole crowd at the cap).</summary>
+    protected readonly Dictionary<EnemyBehavior, float> enemies = new(EnemiesSpawner.DefaultCap);
+    readonly List<EnemyBehavior> inside = new(EnemiesSpawner.DefaultCap);
     protected float lastTimeSound = -100f;
 
     public IReadOnlyDictionary<EnemyBehavior, float> Enemies => enemies;

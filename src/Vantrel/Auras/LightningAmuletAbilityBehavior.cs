@@ -11,7 +11,8 @@ public sealed class LightningAmuletAbilityBehavior : StrikerBehavior<LightningAm
     public const string SoundName = "Lightning Amulet";
     static readonly int sound = NameHash.Of(SoundName);
 
-    readonly List<EnemyBehavior> near = new();
+    // Room for every enemy at the cap, so a splash in the thick of the crowd never grows it.
+    readonly List<EnemyBehavior> near = new(EnemiesSpawner.DefaultCap);
 
     protected override string LightningPoolName => PoolName;
     protected override int LightningsCount => AbilityLevel?.lightningsCount ?? 1;

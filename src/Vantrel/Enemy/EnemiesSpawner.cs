@@ -21,6 +21,8 @@ namespace Vantrel.Enemy;
 public sealed class EnemiesSpawner : Behaviour
 {
     public const int DefaultCap = 500;
+    /// <summary>Contacts the physics keeps ready per enemy at the cap (fields, rays, mines and shots touching it at once).</summary>
+    public const int ContactsPerEnemy = 16;
     const int PlacementAttempts = 10;
     /// <summary>How far beyond its position a query looks for an enemy's collider (offset plus radius).</summary>
     const float ColliderReach = 1f;
@@ -39,7 +41,8 @@ public sealed class EnemiesSpawner : Behaviour
     readonly Action<EnemyBehavior> enemyDiedHandler;
     readonly Action<EnemyBehavior> bossDiedHandler;
     readonly List<EnemyBehavior> scratch = new(DefaultCap);
-    readonly List<Collider2D> hits = new(DefaultCap);
+    // Room for the whole crowd even when some enemies carry more than one collider.
+    readonly List<Collider2D> hits = new(2 * DefaultCap);
     readonly HashSet<EnemyType> reportedMissing = new();
     /// <summary>The living bosses whose kind is known, so a boss's kill counts under its name.</summary>
     readonly List<(EnemyBehavior Boss, BossType Kind)> bossKinds = new();
@@ -104,6 +107,9 @@ public sealed class EnemiesSpawner : Behaviour
         }
         foreach (var (type, count) in largest) MakePool(type, count < 0 ? 1 : Math.Min(count, 100));
         foreach (var type in trackTypes) MakePool(type, 1);
+        // A crowd at the cap piled onto the character sits inside several fields and among shots at once
+        // (with as many colliders again for the shots, fields and drops around it).
+        Physics2D.Reserve(2 * enemiesCap, enemiesCap * ContactsPerEnemy);
 
         enemiesDiedCounter = stageSave.ResetStageData ? 0 : stageSave.EnemiesKilled;
         ShowCounter();

@@ -51,8 +51,9 @@ public class EnemyBehavior : Behaviour
     /// <summary>The body's centre; the collider's centre stands in when it is not set.</summary>
     public Transform? centerTransform;
 
-    readonly List<Effect> speedEffects = new();
-    readonly List<Effect> damageEffects = new();
+    // Room for a few effects from the start, so the first slow of each enemy in a crowd grows no list.
+    readonly List<Effect> speedEffects = new(4);
+    readonly List<Effect> damageEffects = new(4);
     float shadowAlpha = 1f;
     float damageTextValue;
     float lastTimeDamageText = float.NegativeInfinity;

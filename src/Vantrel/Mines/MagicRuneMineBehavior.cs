@@ -24,7 +24,8 @@ public class MagicRuneMineBehavior : Behaviour
     public GameObject? mineVisuals;
     public ParticleSystem? explosionParticle;
 
-    readonly List<EnemyBehavior> hit = new();
+    // Room for every enemy at the cap, so a blast in the thick of the crowd never grows it.
+    readonly List<EnemyBehavior> hit = new(EnemiesSpawner.DefaultCap);
     float armAt = -1f, explodeAt = -1f, putAwayAt = -1f;
 
     public float DamageMultiplier { get; set; }

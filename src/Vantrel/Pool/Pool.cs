@@ -111,6 +111,16 @@ public abstract class Pool<T> : AbstractPool where T : EngineObject
         Array.Clear(candidates);
     }
 
+    /// <summary>
+    /// Makes the pool hold at least <paramref name="count"/> objects (free or in use), creating the missing
+    /// ones now: for an owner that knows how many it may have out at once, so the pool does not grow later,
+    /// in the middle of a fight, the first time that many are out.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        while (entities.Count < count) AddNewEntity();
+    }
+
     /// <summary>Fills a new pool: startingSize + 1 objects, so a pool of 6 starts with 7 (none when negative).</summary>
     protected void Prefill(int startingSize)
     {

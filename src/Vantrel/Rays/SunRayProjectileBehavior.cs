@@ -33,7 +33,8 @@ public sealed class SunRayProjectileBehavior : Behaviour
 
     public event Action<SunRayProjectileBehavior>? onFinished;
 
-    readonly List<EnemyBehavior> near = new();
+    // Room for every enemy at the cap, so a splash in the thick of the crowd never grows it.
+    readonly List<EnemyBehavior> near = new(EnemiesSpawner.DefaultCap);
     float spawnTime, lastDamageTime;
     Vector3 offset;
     bool moving, waiting;

@@ -22,9 +22,10 @@ public sealed class SaveManager : Behaviour, ISaveManager
 
     const float LockedRetrySeconds = 0.2f;
 
-    // Settings, set on the component before it is created.
+    // Settings, set on the component before it is created (the timed save can also be switched later).
     public SaveType saveType = SaveType.SaveFile;
     public bool clearSave;
+    /// <summary>Whether the timed save runs; turned off after creation, the timer's next save is skipped.</summary>
     public bool autoSaveEnabled = true;
     public float autoSaveDelay = 60f;
 
@@ -282,10 +283,13 @@ public sealed class SaveManager : Behaviour, ISaveManager
 
     IEnumerator AutoSave()
     {
+        // One wait for as long as the delay stays the same: the timer itself makes nothing each minute.
+        WaitForSecondsRealtime? wait = null;
         while (true)
         {
-            yield return new WaitForSecondsRealtime(autoSaveDelay);
-            Save(true);
+            if (wait == null || wait.Seconds != autoSaveDelay) wait = new WaitForSecondsRealtime(autoSaveDelay);
+            yield return wait;
+            if (autoSaveEnabled) Save(true);
         }
     }
 

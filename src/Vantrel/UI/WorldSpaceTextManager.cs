@@ -8,12 +8,15 @@ namespace Vantrel.UI;
 /// The floating damage numbers: each text appears at a world point, rises and swells along its curves
 /// for <see cref="duration"/> seconds of game time (so texts freeze while the game is paused), stays over
 /// its world point while the camera moves, and goes back to the pool. All live equally long, so the queue
-/// is also the order they expire in and only its front is ever looked at. Numbers use cached texts, so
-/// hundreds of hits a second allocate nothing.
+/// is also the order they expire in and only its front is ever looked at. Numbers below 10,000 use texts made when the manager starts, so
+/// hundreds of hits a second allocate nothing. At most <see cref="maxTexts"/> show at once (all made when
+/// the manager starts): past that the oldest text gives way to the new one, so a crowd hit all over never
+/// grows the pool in the middle of a fight.
 /// </summary>
 public sealed class WorldSpaceTextManager : Behaviour
 {
-    public const int PreloadedTexts = 500;
+    /// <summary>Texts made up front: two for each enemy at the cap (an enemy shows a number at most every 0.2 s, each lives 0.6 s).</summary>
+    public const int PreloadedTexts = 1000;
     const int CachedNumbers = 10000;
     static readonly string?[] numberTexts = new string?[CachedNumbers];
 
@@ -24,6 +27,8 @@ public sealed class WorldSpaceTextManager : Behaviour
     public float maxScale = 1f;
     public float maxY = 40f;
     public float duration = 0.6f;
+    /// <summary>The most texts shown at once (the pool makes them all at start); a new one past it takes the place of the oldest.</summary>
+    public int maxTexts = PreloadedTexts;
 
     PoolComponent<TextIndicatorBehavior>? indicatorsPool;
     readonly Queue<IndicatorData> indicators = new(PreloadedTexts);
@@ -55,7 +60,8 @@ public sealed class WorldSpaceTextManager : Behaviour
     protected override void Start()
     {
         if (textIndicatorPrefab == null) return;
-        indicatorsPool = new PoolComponent<TextIndicatorBehavior>("World Space Text", textIndicatorPrefab, PreloadedTexts, canvasRect?.Transform, false);
+        MakeNumberTexts();
+        indicatorsPool = new PoolComponent<TextIndicatorBehavior>("World Space Text", textIndicatorPrefab, Math.Max(1, maxTexts), canvasRect?.Transform, false);
     }
 
     protected override void OnDestroy()
@@ -67,7 +73,9 @@ public sealed class WorldSpaceTextManager : Behaviour
     public void SpawnText(Vector2 worldPos, string text)
     {
         if (indicatorsPool == null) return;
-        var indicator = indicatorsPool.GetEntity();
+        TextIndicatorBehavior indicator;
+        if (indicators.Count >= Math.Max(1, maxTexts) && indicators.Peek().indicator.Exists()) indicator = indicators.Dequeue().indicator;
+        else indicator = indicatorsPool.GetEntity();
         if (!indicator.Exists()) return;
         indicator.SetText(text);
         indicator.SetAnchors(Viewport(worldPos));
@@ -78,6 +86,12 @@ public sealed class WorldSpaceTextManager : Behaviour
 
     /// <summary>Shows a whole number (a damage number) without making a new text each time.</summary>
     public void SpawnNumber(Vector2 worldPos, int value) => SpawnText(worldPos, NumberText(value));
+
+    /// <summary>Makes the texts of the usual numbers now (a third of a megabyte), so no hit in a fight makes one.</summary>
+    static void MakeNumberTexts()
+    {
+        for (int i = 0; i < CachedNumbers; i++) numberTexts[i] ??= i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The text of a number, made once for the usual ones.</summary>
     public static string NumberText(int value)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Shell;
 using Vantrel.UI;
 
 namespace Vantrel.Tests.Enemy;
@@ -29,6 +30,27 @@ public sealed class WorldSpaceTextTests : EnemyFixture
         Steps(5);
         Assert.True(indicator.rectTransform.AnchorMin.X < x0, "the text moves left on screen as the camera moves right");
         Assert.True(indicator.rectTransform.AnchoredPosition.Y > y0);
+    }
+
+    [Fact]
+    public void PastTheMostTextsTheOldestGiveWayAndThePoolDoesNotGrow()
+    {
+        var canvas = ShellUI.Canvas("Few Texts", 6);
+        var few = canvas.GameObject.AddComponent<WorldSpaceTextManager>();
+        few.canvasRect = canvas.RectTransform;
+        few.textIndicatorPrefab = WorldSpaceTextManager.DefaultIndicator();
+        few.maxTexts = 3;
+        Steps(1);
+        var made = new List<TextIndicatorBehavior>();
+        canvas.GameObject.GetComponentsInChildren(made, includeInactive: true);
+        int pooled = made.Count;
+        for (int i = 1; i <= 5; i++) few.SpawnNumber(new Vector2(i, 0f), i);
+        Assert.Equal(new[] { "3", "4", "5" }, few.Texts);
+        made.Clear();
+        canvas.GameObject.GetComponentsInChildren(made, includeInactive: true);
+        Assert.Equal(pooled, made.Count);
+        Steps(1);
+        Assert.Equal(3, few.Count);
     }
 
     [Theory]

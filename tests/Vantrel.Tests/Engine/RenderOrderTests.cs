@@ -61,4 +61,28 @@ public sealed class RenderOrderTests : IDisposable
         // A second frame of the same scene draws the same.
         Assert.Equal(expected, DrawnArrivals());
     }
+
+    [Theory]
+    // where the sprite stands (the camera looks at the origin, 5 units up and down) -> seen
+    [InlineData(0f, true)]
+    [InlineData(40f, false)]
+    public void CullingSetsTheVisibleFlagAsBuildingTheListDoes(float x, bool seen)
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        var go = new GameObject("s");
+        go.Transform.Position = new Vector3(x, 0f, 0f);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = "white";
+        rt.Step(1f / 60f);
+        var render = rt.GetSystem<RenderSystem>();
+
+        render.Cull();
+        Assert.Equal(seen, r.IsVisible);
+        render.Build();
+        Assert.Equal(seen, r.IsVisible);
+        go.Transform.Position = new Vector3(x == 0f ? 40f : 0f, 0f, 0f);
+        render.Cull();
+        Assert.Equal(!seen, r.IsVisible);
+    }
 }

@@ -77,4 +77,42 @@ public sealed class TriggerContactTests : EngineTest
         Physics(2);
         Assert.Empty(a.log.Events);
     }
+
+    [Fact]
+    public void ACollidersContactsKeepTheirOrderAsOthersLeaveFromAnyPlace()
+    {
+        var world = rt.GetSystem<PhysicsWorld>();
+        var aura = Make("aura", Vector2.Zero, radius: 3f);
+        var small = new List<(GameObject go, CircleCollider2D col, ContactLog log)>();
+        for (int i = 0; i < 7; i++) small.Add(Make("s" + i, new Vector2(40f + i * 3f, 0f), radius: 0.2f));
+        // One enters per step, so the order they began in is known.
+        for (int i = 0; i < 6; i++)
+        {
+            small[i].go.Transform.Position = new Vector3(-2f + 0.7f * i, 0f, 0f);
+            Physics();
+        }
+        string Touching()
+        {
+            var found = new List<Collider2D>();
+            world.GetContacts(aura.col, found);
+            return string.Join(" ", found.Select(c => c.Name));
+        }
+        Assert.Equal("s0 s1 s2 s3 s4 s5", Touching());
+
+        // The first, a middle one and the last leave together; then a new one joins at the end.
+        foreach (int i in new[] { 0, 3, 5 }) small[i].go.Transform.Position = new Vector3(-40f - i * 3f, 0f, 0f);
+        Physics();
+        Assert.Equal("s1 s2 s4", Touching());
+        small[6].go.Transform.Position = new Vector3(1.5f, 1f, 0f);
+        Physics();
+        Assert.Equal("s1 s2 s4 s6", Touching());
+        Assert.Equal(4, world.ContactCount);
+
+        aura.col.Enabled = false;
+        Assert.Equal(0, world.ContactCount);
+        Assert.Equal("", Touching());
+        foreach (var s in small) Assert.Equal(new[] { "enter aura", "exit aura" }, s.log.Events);
+        Assert.Equal(7, aura.log.Events.Count(e => e.StartsWith("enter")));
+        Assert.Equal(7, aura.log.Events.Count(e => e.StartsWith("exit")));
+    }
 }

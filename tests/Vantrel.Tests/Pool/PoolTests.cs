@@ -46,6 +46,19 @@ public sealed class PoolTests : EngineTest
     }
 
     [Fact]
+    public void AReservedPoolHandsOutThatManyWithoutGrowing()
+    {
+        var pool = new PoolObject("Gems", Template(), 1);
+        pool.GetEntity();
+        pool.Reserve(5);
+        pool.Reserve(3);
+        Assert.Equal(5, built);
+        for (int i = 0; i < 4; i++) pool.GetEntity();
+        Assert.Equal(5, built);
+        Assert.All(pool.Entities, e => Assert.True(e.ActiveSelf));
+    }
+
+    [Fact]
     public void DeactivatedObjectIsHandedOutAgainBeforeLaterOnes()
     {
         var pool = new PoolObject(Template(), 2);

@@ -385,6 +385,23 @@ public sealed class SaveManagerTests : EngineTest
         Assert.Equal(6, Count("Save file is updated"));
     }
 
+    [Fact]
+    public void TheAutomaticSaveSwitchedOffAfterCreationSavesNoMore()
+    {
+        var manager = CreateManager(m => { m.autoSaveEnabled = true; m.autoSaveDelay = 1f; });
+        rt.Step(1.1f);
+        manager.WaitForWriter();
+        Assert.Equal(1, Count("Save file is updated"));
+
+        manager.autoSaveEnabled = false;
+        for (int i = 0; i < 6; i++)
+        {
+            rt.Step(0.5f);
+            manager.WaitForWriter();
+        }
+        Assert.Equal(1, Count("Save file is updated"));
+    }
+
     // ---- the preferences form ----
 
     [Fact]

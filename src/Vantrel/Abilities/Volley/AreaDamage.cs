@@ -8,8 +8,8 @@ namespace Vantrel.Abilities.Volley;
 /// <summary>An explosion's damage: every living enemy within a radius takes a multiple of the player's damage once, tallied for its ability.</summary>
 public static class AreaDamage
 {
-    // Reused by every blast; blasts happen on the main thread only.
-    static readonly List<EnemyBehavior> caught = new();
+    // Reused by every blast; blasts happen on the main thread only. Room for every enemy at the cap.
+    static readonly List<EnemyBehavior> caught = new(EnemiesSpawner.DefaultCap);
 
     /// <summary>Hurts the enemies within <paramref name="radius"/> of <paramref name="at"/>; returns how many were hit.</summary>
     public static int Deal(Vector2 at, float radius, float damageMultiplier, AbilityType source)

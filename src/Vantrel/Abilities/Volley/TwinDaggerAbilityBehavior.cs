@@ -76,6 +76,8 @@ public sealed class TwinDaggerAbilityBehavior : AbilityBehavior<TwinDaggerAbilit
             dagger.onFinished -= finishedHandler;
             dagger.onFinished += finishedHandler;
             dagger.Init(center, RingDirection(i, level.projectileCount));
+            // Daggers that stay on screen live their whole lifetime: as many rings as fit in it can be out at once.
+            if (i == 0) projectilePool.Reserve((int)MathF.Ceiling(dagger.LifeTime / Cooldown + 1f) * level.projectileCount + 1);
             dagger.DamageMultiplier = level.damage;
             dagger.KickBack = true;
             dagger.Source = AbilityType;

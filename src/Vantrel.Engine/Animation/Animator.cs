@@ -156,10 +156,30 @@ public sealed class Animator : SwitchableComponent
     {
         if (controller == null) { ReportNoController(); return; }
         if (boundController != null) RestoreDefaults();
+        if (SlotsStillBound(controller))
+        {
+            // The same controller over the same living targets (a pooled object taken out again): the
+            // defaults, parameters and state are reset in place, so reuse makes no new tables.
+            controller.EnsureCompiled();
+            ResetParameters(controller);
+            boundParameterStamp = controller.ParameterStamp;
+            state = null;
+            if (controller.DefaultState is { } d) Enter(d, 0.0);
+            return;
+        }
         boundCompileStamp = -1;
         boundParameterStamp = -1;
         state = null;
         EnsureBound();
+    }
+
+    /// <summary>Whether the slots bound last are still this controller's and every target was found and still lives.</summary>
+    bool SlotsStillBound(AnimatorController c)
+    {
+        if (boundController != c || boundCompileStamp != c.CompileStamp || boundParameterStamp != c.ParameterStamp) return false;
+        for (int i = 0; i < slotTransforms.Length; i++)
+            if (slotTransforms[i] is not { } t || t.GameObject.IsDestroyed) return false;
+        return true;
     }
 
     /// <summary>Advances playback by <paramref name="deltaTime"/> seconds and applies the pose.</summary>

@@ -169,6 +169,37 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void APooledAnimatorTakenOutAgainStartsOverFromItsDefaults()
+    {
+        var c = new AnimatorController("Pooled");
+        c.AddBool("Dead");
+        c.AddState("Idle", new AnimationClip("idle") { Loop = true, FrameRate = 10 }.AddFrames("i0", "i1"));
+        var dead = c.AddState("Dead", new AnimationClip("dead").AddFrames("d0").AddCurve(AnimatedProperty.Alpha, AnimationCurve.Linear(0f, 1f, 1f, 0f)));
+        c.AddAnyStateTransition(dead).WhenBool("Dead", true);
+        var (a, sprite, _) = Make(c);
+        a.Update(0f);
+        for (int i = 0; i < 3; i++)
+        {
+            // Warm: the first cycles may grow the system's lists.
+            a.SetBool("Dead", true);
+            a.Update(0.5f);
+            a.GameObject.SetActive(false);
+            a.GameObject.SetActive(true);
+        }
+        a.SetBool("Dead", true);
+        a.Update(0.5f);
+        Assert.Equal(0.5f, sprite.Color.A, 4);
+        // Taken out again, it starts over as a fresh one would.
+        a.GameObject.SetActive(false);
+        a.GameObject.SetActive(true);
+        Assert.Equal(1f, sprite.Color.A);
+        Assert.False(a.GetBool("Dead"));
+        a.Update(0f);
+        Assert.Equal("Idle", a.CurrentStateName);
+        Assert.Equal("i0", sprite.Sprite);
+    }
+
+    [Fact]
     public void SystemAdvancesAnimatorsInGameTimeOrRealTime()
     {
         var (game, _, _) = Make();

@@ -35,7 +35,7 @@ public sealed class RunSession : IDisposable
         Vantrel.Boss.BossType? boss = null)
     {
         Bot = bot;
-        steering = new RunBots(bot);
+        steering = new RunBots(bot, seed ?? Environment.TickCount);
         Boss = boss;
         previousPreset = GameBoot.TestingPreset;
         previousBoss = GameBoot.TesterBoss;

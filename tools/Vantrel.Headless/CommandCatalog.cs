@@ -15,5 +15,6 @@ internal static class CommandCatalog
         ArtPreviewCommand.Register();
         RunCommand.Register();
         BalanceCommand.Register();
+        ReplayCommand.Register();
     }
 }

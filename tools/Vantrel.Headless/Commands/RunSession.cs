@@ -3,6 +3,7 @@ using Vantrel.Enemy;
 using Vantrel.Abilities;
 using Vantrel.Engine;
 using Vantrel.Player;
+using Vantrel.Replay;
 using Vantrel.Scenes;
 using Vantrel.Shell;
 using Vantrel.UI;
@@ -12,7 +13,8 @@ namespace Vantrel.Headless;
 /// <summary>
 /// One run of the real game without a window: the game starts as the desktop does with a stage and a
 /// character, the player is steered by a bot, and frames are stepped as fast as possible with a fixed
-/// delta until the run ends or the given game seconds have passed.
+/// delta until the run ends or the given game seconds have passed. Every run is recorded
+/// (<see cref="Replays"/>); a session made from a replay plays its recorded frames instead of a bot.
 /// </summary>
 public sealed class RunSession : IDisposable
 {
@@ -47,9 +49,45 @@ public sealed class RunSession : IDisposable
         AbilityDamageLedger.Reset();
         Log.Written += Count;
         Runtime = GameRuntime.Create(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
+        Replays = ReplaySystem.Record(Runtime);
+        Replays.Seed = seed;
         GameScenes.RegisterAll(Runtime);
         GameBoot.Start(Runtime, stage, character);
     }
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> back: its save is written into <paramref name="dataDirectory"/>
+    /// (which should be a folder of its own: its save is overwritten), the tester's options it was
+    /// recorded with are set, and the run is started on its stage with its character.
+    /// </summary>
+    public RunSession(ReplayFile replay, string dataDirectory)
+    {
+        Bot = RunBot.Idle;
+        steering = new RunBots(RunBot.Idle);
+        Boss = replay.TesterBoss >= 0 ? (Vantrel.Boss.BossType)replay.TesterBoss : null;
+        Immortal = replay.Immortal;
+        previousPreset = GameBoot.TestingPreset;
+        previousBoss = GameBoot.TesterBoss;
+        GameBoot.TesterBoss = Boss;
+        GameBoot.TestingPreset = ReplaySystem.ToPreset(replay.Preset);
+        previousMovement = PlayerServices.Movement;
+        PlayerServices.Movement = movement;
+        errorsAtStart = Log.ErrorCount;
+        AbilityDamageLedger.Reset();
+        Log.Written += Count;
+        Directory.CreateDirectory(dataDirectory);
+        if (replay.Save.Length > 0) File.WriteAllBytes(Path.Combine(dataDirectory, Vantrel.Save.SaveManager.SAVE_FILE_NAME), replay.Save);
+        Runtime = GameRuntime.Create(new RuntimeOptions { Seed = replay.Seed, DataDirectory = dataDirectory });
+        Replays = ReplaySystem.Play(Runtime, replay);
+        IsReplay = true;
+        GameScenes.RegisterAll(Runtime);
+        GameBoot.Start(Runtime, replay.Stage, replay.Character);
+    }
+
+    /// <summary>This session's recording, or the replay it plays.</summary>
+    public ReplaySystem Replays { get; }
+    /// <summary>The session plays a replay rather than a bot.</summary>
+    public bool IsReplay { get; }
 
     public Runtime Runtime { get; }
     public RunBot Bot { get; }
@@ -89,9 +127,17 @@ public sealed class RunSession : IDisposable
     public void Step()
     {
         Runtime.MakeCurrent();
-        movement.MovementValue = steering.Steer((float)Runtime.Clock.GameTime, FrameDelta);
-        if (StageController.GameScreen?.AbilitiesWindow is { State: AbilitiesWindowState.Shown } window && window.Cards.Count > 0)
-            window.Pick(steering.PickCard(window.Cards, StageController.AbilityManager));
+        Replays.Immortal = Immortal;
+        if (!IsReplay)
+        {
+            movement.MovementValue = steering.Steer((float)Runtime.Clock.GameTime, FrameDelta);
+            if (StageController.GameScreen?.AbilitiesWindow is { State: AbilitiesWindowState.Shown } window && window.Cards.Count > 0)
+            {
+                int pick = steering.PickCard(window.Cards, StageController.AbilityManager);
+                Replays.RecordCardPick(pick);
+                window.Pick(pick);
+            }
+        }
         double before = Runtime.Clock.GameTime;
         // A crowd can deal more than any real HP in one frame; an immortal character gets an endless bar.
         if (Immortal && PlayerBehavior.instance?.healthbar is { } bar && bar.HP > 0f)
@@ -107,6 +153,22 @@ public sealed class RunSession : IDisposable
         if (StageController.EnemiesSpawner is { } spawner && spawner.AliveCount > EnemiesAliveMax) EnemiesAliveMax = spawner.AliveCount;
         if (Controller is { State: not StageRunState.Created }) RunSeconds += Runtime.Clock.GameTime - before;
         if (Boss != null && BossKilledAt == null && StageController.EnemiesSpawner is { BossFights: [{ bossDied: true }, ..] }) BossKilledAt = RunSeconds;
+    }
+
+    /// <summary>Steps until every recorded frame of the replay was played.</summary>
+    public void RunReplay()
+    {
+        while (!Replays.IsPlaying && !Replays.PlaybackEnded)
+        {
+            if (Frames >= LoadingFrameLimit)
+            {
+                Log.Error($"The replayed run did not start within {LoadingFrameLimit} frames.");
+                return;
+            }
+            Step();
+        }
+        while (Replays.FramesLeft > 0) Step();
+        Replays.EndPlayback();
     }
 
     /// <summary>Steps until the run ends or <paramref name="seconds"/> of its game time have passed.</summary>
@@ -210,6 +272,8 @@ public sealed class RunSession : IDisposable
     public void Dispose()
     {
         Runtime.MakeCurrent();
+        // The recording ends with the session, while the run's figures can still be read.
+        Replays.Finish();
         // Destroying the scenes ends the run as quitting the game would: the save manager writes the save.
         Runtime.Dispose();
         Log.Written -= Count;

@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Vantrel.Headless;
+using Vantrel.Replay;
+using Vantrel.Tests.Save;
+
+namespace Vantrel.Tests.Replay;
+
+/// <summary>A headless run with a bot is recorded, and its replay, played without the bot, ends with the same figures.</summary>
+public sealed class RecordedRunTests : EngineTest
+{
+    readonly TempDirectory dir = new();
+
+    protected override void Cleanup() => dir.Dispose();
+
+    static string Json(RunReport report) => JsonSerializer.Serialize(report);
+
+    [Theory]
+    [InlineData(RunBot.Wander, 3, 40.0, false)]
+    [InlineData(RunBot.Kite, 8, 45.0, true)]
+    public void AReplayOfARecordedRunEndsWithTheSameReport(RunBot bot, int seed, double seconds, bool immortal)
+    {
+        string recordedIn = Path.Combine(dir.Path, "recorded");
+        RunReport recorded;
+        string replayPath;
+        using (var run = new RunSession(stage: 0, character: 0, seed, bot, recordedIn) { Immortal = immortal })
+        {
+            run.Run(seconds);
+            recorded = run.Report();
+            run.Dispose();
+            replayPath = run.Replays.LastWrittenPath!;
+        }
+        Assert.Equal(Path.Combine(recordedIn, ReplaySystem.FolderName, ReplaySystem.LastFileName), replayPath);
+        Assert.True(recorded.Kills > 0, "the run should have fought");
+
+        var replay = ReplayFile.Read(replayPath);
+        Assert.Equal(immortal, replay.Immortal);
+        Assert.Equal(new ReplaySummary(recorded.Kills, recorded.Level, recorded.TimelineTime, recorded.Result), replay.Summary);
+
+        RunReport replayed;
+        using (var session = new RunSession(replay, Path.Combine(dir.Path, "replayed")))
+        {
+            session.RunReplay();
+            Assert.True(session.Replays.PlaybackEnded);
+            Assert.True(session.Replays.PlaybackMatches);
+            replayed = session.Report();
+        }
+        Assert.Equal(Json(recorded), Json(replayed));
+    }
+
+    [Fact]
+    public void TheReplayCommandPrintsTheRunsReportAndSaysItMatched()
+    {
+        string recordedIn = Path.Combine(dir.Path, "run");
+        string file = Path.Combine(dir.Path, "kept.vrp");
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        var runOut = new StringWriter();
+        var replayOut = new StringWriter();
+        var errors = new StringWriter();
+        int recordExit, replayExit;
+        try
+        {
+            Console.SetError(errors);
+            Console.SetOut(runOut);
+            recordExit = HeadlessMain.Run(["run", "--seconds", "20", "--seed", "2", "--bot", "wander", "--data-dir", recordedIn, "--record", file]);
+            Console.SetOut(replayOut);
+            replayExit = HeadlessMain.Run(["replay", file]);
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+        Assert.Equal(0, recordExit);
+        Assert.Equal(0, replayExit);
+        Assert.Equal(runOut.ToString(), replayOut.ToString());
+        Assert.Contains("replay: the run ended as recorded", errors.ToString());
+    }
+}

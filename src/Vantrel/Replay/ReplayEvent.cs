@@ -8,6 +8,8 @@ public enum ReplayEventKind : byte
     CardPick = 2,
     /// <summary>The screen had a new size (A x B pixels) from this frame on.</summary>
     ScreenSize = 3,
+    /// <summary>A button was pressed between two frames (by a tool or a test); played before the frame begins.</summary>
+    ClickBetweenFrames = 4,
 }
 
 /// <summary>

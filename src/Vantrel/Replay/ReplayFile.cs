@@ -101,7 +101,7 @@ public sealed class ReplayFile
         for (int i = 0; i < n; i++)
         {
             var m = Frames.Move(i);
-            w.Write(Frames.Delta(i)); w.Write(m.X); w.Write(m.Y); w.Write((byte)Frames.Keys(i));
+            w.Write(Frames.Delta(i)); w.Write(m.X); w.Write(m.Y); w.Write((byte)Frames.Flags(i));
         }
         w.Write(Events.Count);
         foreach (var e in Events)
@@ -203,7 +203,7 @@ public sealed class ReplayFile
         {
             float delta = r.ReadSingle();
             var move = new Vector2(r.ReadSingle(), r.ReadSingle());
-            var keys = (ReplayKeys)r.ReadByte();
+            var keys = (ReplayFlags)r.ReadByte();
             if (!float.IsFinite(delta) || delta < 0f || !float.IsFinite(move.X) || !float.IsFinite(move.Y))
                 throw new ReplayFileException($"The replay is damaged: frame {i} has a delta or movement that is not a finite number.");
             f.Frames.Add(delta, move, keys);

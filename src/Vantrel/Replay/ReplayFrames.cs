@@ -2,27 +2,32 @@ using System.Numerics;
 
 namespace Vantrel.Replay;
 
-/// <summary>Keys a window reads by polling, recorded per frame as bits.</summary>
+/// <summary>What else a frame is recorded with: the keys windows read by polling, and whether it was drawn.</summary>
 [Flags]
-public enum ReplayKeys : byte
+public enum ReplayFlags : byte
 {
     None = 0,
     /// <summary>The pause press (Escape, a pad's Start).</summary>
     Pause = 1,
     /// <summary>The back press (Escape, a pad's B or Start).</summary>
     Back = 2,
+    /// <summary>
+    /// The host built the frame's drawing after it. Building marks what is on camera, which play reads
+    /// (a bolt strikes only enemies in view), so a window that skipped a draw (minimised) is replayed so.
+    /// </summary>
+    Drawn = 128,
 }
 
 /// <summary>
-/// The frames of a recorded run, one slot each: the real delta, the movement the player read and the
-/// polled keys that were down. Arrays grow by doubling, so recording a frame allocates nothing once
+/// The frames of a recorded run, one slot each: the real delta, the movement the player read, the
+/// polled keys that were down and whether the frame was drawn. Arrays grow by doubling, so recording a frame allocates nothing once
 /// the buffer is big enough (a 15-minute run at 60 fps is about 54,000 slots).
 /// </summary>
 public sealed class ReplayFrames
 {
     float[] deltas;
     Vector2[] moves;
-    ReplayKeys[] keys;
+    ReplayFlags[] keys;
     bool[] moveRead;
 
     public ReplayFrames(int capacity = 4096)
@@ -30,7 +35,7 @@ public sealed class ReplayFrames
         capacity = Math.Max(16, capacity);
         deltas = new float[capacity];
         moves = new Vector2[capacity];
-        keys = new ReplayKeys[capacity];
+        keys = new ReplayFlags[capacity];
         moveRead = new bool[capacity];
     }
 
@@ -39,7 +44,7 @@ public sealed class ReplayFrames
 
     public float Delta(int frame) => deltas[frame];
     public Vector2 Move(int frame) => moves[frame];
-    public ReplayKeys Keys(int frame) => keys[frame];
+    public ReplayFlags Flags(int frame) => keys[frame];
     public bool MoveRead(int frame) => moveRead[frame];
 
     public void Clear() => Count = 0;
@@ -51,12 +56,12 @@ public sealed class ReplayFrames
         int i = Count++;
         deltas[i] = delta;
         moves[i] = i > 0 ? moves[i - 1] : Vector2.Zero;
-        keys[i] = ReplayKeys.None;
+        keys[i] = ReplayFlags.None;
         moveRead[i] = false;
         return i;
     }
 
-    public void Add(float delta, Vector2 move, ReplayKeys down)
+    public void Add(float delta, Vector2 move, ReplayFlags down)
     {
         int i = Add(delta);
         moves[i] = move;
@@ -69,7 +74,7 @@ public sealed class ReplayFrames
         moveRead[frame] = true;
     }
 
-    public void AddKeys(int frame, ReplayKeys down) => keys[frame] |= down;
+    public void AddFlags(int frame, ReplayFlags flags) => keys[frame] |= flags;
 
     void Grow()
     {

@@ -28,7 +28,8 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
 
     Mode mode;
     ReplayFile? file;
-    bool inRun, playbackStarted;
+    bool inRun, playbackStarted, inFrame;
+    long buildsSeen;
     int current = -1;
     int beforeCursor, clickCursor;
     int lastWidth, lastHeight;
@@ -78,6 +79,7 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
         Runtime.FrameHook = this;
         Button.Pressed = OnButtonPressed;
         RunIn(FramePhase.EarlySystems, PlayPresses);
+        RunIn(FramePhase.FrameEnd, () => inFrame = false);
     }
 
     protected override void Shutdown()
@@ -99,12 +101,12 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
     }
 
     /// <summary>Whether a polled key is down this frame: the live answer (kept, when recording) or the recorded one.</summary>
-    public static bool Key(ReplayKeys key, bool live)
+    public static bool Key(ReplayFlags key, bool live)
     {
         var system = Find();
         if (system == null || !system.inRun || system.current < 0) return live;
-        if (system.mode == Mode.Playing) return (system.file!.Frames.Keys(system.current) & key) != 0;
-        if (live) system.file!.Frames.AddKeys(system.current, key);
+        if (system.mode == Mode.Playing) return (system.file!.Frames.Flags(system.current) & key) != 0;
+        if (live) system.file!.Frames.AddFlags(system.current, key);
         return live;
     }
 
@@ -118,7 +120,12 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
     {
         var system = Find();
         if (system is not { IsRecording: true } || system.current < 0) return;
-        system.file!.Events.Add(new ReplayEvent(system.current, ReplayEventKind.Click, 0, 0, PathOf(button.GameObject)));
+        // A press inside a frame (the UI's events) is played in that frame's UI events; one between
+        // frames, before the next frame begins.
+        var e = system.inFrame
+            ? new ReplayEvent(system.current, ReplayEventKind.Click, 0, 0, PathOf(button.GameObject))
+            : new ReplayEvent(system.current + 1, ReplayEventKind.ClickBetweenFrames, 0, 0, PathOf(button.GameObject));
+        system.file!.Events.Add(e);
     }
 
     // ---- the run's start and end ----
@@ -172,8 +179,22 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
         lastWidth = Runtime.ScreenWidth;
         lastHeight = Runtime.ScreenHeight;
         inRun = true;
+        buildsSeen = Builds();
         current = file.Frames.Add(Runtime.Clock.UnscaledDeltaTime);
     }
+
+    long Builds() => Runtime.FindSystem<RenderSystem>()?.Builds ?? 0;
+
+    /// <summary>Marks the frame just ended as drawn when the host built its drawing after it.</summary>
+    void NoteDrawn()
+    {
+        long builds = Builds();
+        if (builds != buildsSeen && current >= 0) file!.Frames.AddFlags(current, ReplayFlags.Drawn);
+        buildsSeen = builds;
+    }
+
+    /// <summary>Whether the host should build the drawing after this frame: always, except in a replay of a frame that was not drawn.</summary>
+    public bool ShouldDraw => !IsPlaying || current < 0 || (file!.Frames.Flags(current) & ReplayFlags.Drawn) != 0;
 
     void StartPlayback()
     {
@@ -195,6 +216,7 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
     public ReplayFile? Finish()
     {
         if (mode != Mode.Recording || !inRun) return null;
+        NoteDrawn();
         inRun = false;
         var recorded = file!;
         // A pick made after the last frame never took effect.
@@ -279,9 +301,11 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
 
     public float BeginFrame(Runtime runtime, float realDelta)
     {
+        inFrame = true;
         if (!inRun) return realDelta;
         if (mode == Mode.Recording)
         {
+            NoteDrawn();
             float delta = float.IsFinite(realDelta) && realDelta >= 0f ? realDelta : 0f;
             current = file!.Frames.Add(delta);
             if (runtime.ScreenWidth != lastWidth || runtime.ScreenHeight != lastHeight)
@@ -315,6 +339,10 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
                 lastWidth = e.A;
                 lastHeight = e.B;
             }
+            else if (e.Kind == ReplayEventKind.ClickBetweenFrames)
+            {
+                Press(e);
+            }
             else if (e.Kind == ReplayEventKind.CardPick)
             {
                 if (StageController.GameScreen?.AbilitiesWindow is { } window) window.Pick(e.A);
@@ -332,10 +360,14 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
         while (clickCursor < events.Count && events[clickCursor].Frame <= current)
         {
             var e = events[clickCursor++];
-            if (e.Frame != current || e.Kind != ReplayEventKind.Click) continue;
-            if (Resolve(e.Target) is { } button) button.Press();
-            else Log.Warning($"The replay's press of '{e.Target}' at frame {e.Frame} found no such button; the replay may differ from the run from here.");
+            if (e.Frame == current && e.Kind == ReplayEventKind.Click) Press(e);
         }
+    }
+
+    void Press(ReplayEvent e)
+    {
+        if (Resolve(e.Target) is { } button) button.Press();
+        else Log.Warning($"The replay's press of '{e.Target}' at frame {e.Frame} found no such button; the replay may differ from the run from here.");
     }
 
     // ---- naming buttons ----

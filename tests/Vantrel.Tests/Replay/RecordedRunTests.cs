@@ -26,6 +26,7 @@ public sealed class RecordedRunTests : EngineTest
         {
             run.Run(seconds);
             recorded = run.Report();
+            // Ending the session ends the recording and writes it.
             run.Dispose();
             replayPath = run.Replays.LastWrittenPath!;
         }

@@ -24,7 +24,7 @@ public sealed class ReplayFileTests
             Summary = new ReplaySummary(17, 3, 12.5, "failed"),
         };
         f.Preset.Abilities.Add((5, 2));
-        for (int i = 0; i < 300; i++) f.Frames.Add(1f / 60f, new Vector2(MathF.Sin(i), 0.5f), i == 7 ? ReplayKeys.Pause : ReplayKeys.None);
+        for (int i = 0; i < 300; i++) f.Frames.Add(1f / 60f, new Vector2(MathF.Sin(i), 0.5f), i == 7 ? ReplayFlags.Pause : ReplayFlags.None);
         f.Events.Add(new ReplayEvent(7, ReplayEventKind.Click, 0, 0, "Game|3/0/2|Resume Button"));
         f.Events.Add(new ReplayEvent(9, ReplayEventKind.CardPick, 1, 0, ""));
         return f;
@@ -55,7 +55,7 @@ public sealed class ReplayFileTests
         for (int i = 0; i < 300; i++)
         {
             Assert.Equal(original.Frames.Move(i), read.Frames.Move(i));
-            Assert.Equal(original.Frames.Keys(i), read.Frames.Keys(i));
+            Assert.Equal(original.Frames.Flags(i), read.Frames.Flags(i));
             Assert.Equal(original.Frames.Delta(i), read.Frames.Delta(i));
         }
     }

@@ -148,7 +148,8 @@ public sealed class RunSession : IDisposable
         Runtime.Step(FrameDelta);
         // The frame's drawing is built as the window would, so what is on screen (the enemies a bolt
         // may strike, the shots that left the view) is known as in the game.
-        Runtime.GetSystem<RenderSystem>().Build();
+        // A replay draws the frames its run drew (what is on camera is part of play).
+        if (Replays.ShouldDraw) Runtime.GetSystem<RenderSystem>().Build();
         Frames++;
         if (StageController.EnemiesSpawner is { } spawner && spawner.AliveCount > EnemiesAliveMax) EnemiesAliveMax = spawner.AliveCount;
         if (Controller is { State: not StageRunState.Created }) RunSeconds += Runtime.Clock.GameTime - before;
@@ -269,8 +270,13 @@ public sealed class RunSession : IDisposable
         return list;
     }
 
+    bool disposed;
+
     public void Dispose()
     {
+        // A second call would make the ended runtime current again.
+        if (disposed) return;
+        disposed = true;
         Runtime.MakeCurrent();
         // The recording ends with the session, while the run's figures can still be read.
         Replays.Finish();

@@ -40,6 +40,10 @@ public sealed class ReplayFile
     public ReplayPreset? Preset { get; set; }
     /// <summary>The save file's bytes as the run began.</summary>
     public byte[] Save { get; set; } = [];
+    /// <summary>The preferences as the run began (the day's revive count is among them), as their file's text.</summary>
+    public string Preferences { get; set; } = "";
+    /// <summary>The local date and time the run began (ticks): what the game asks the calendar during a replay.</summary>
+    public long StartedAt { get; set; }
     public ReplayFrames Frames { get; set; } = new(16);
     public List<ReplayEvent> Events { get; } = new();
     public ReplaySummary? Summary { get; set; }
@@ -96,6 +100,8 @@ public sealed class ReplayFile
         }
         w.Write(Save.Length);
         w.Write(Save);
+        w.Write(Preferences);
+        w.Write(StartedAt);
         int n = Frames.Count;
         w.Write(n);
         for (int i = 0; i < n; i++)
@@ -197,6 +203,10 @@ public sealed class ReplayFile
         }
         int saveLength = Count(r.ReadInt32(), (int)(r.BaseStream.Length - r.BaseStream.Position), "save length");
         f.Save = r.ReadBytes(saveLength);
+        f.Preferences = r.ReadString();
+        long started = r.ReadInt64();
+        f.StartedAt = started >= DateTime.MinValue.Ticks && started <= DateTime.MaxValue.Ticks ? started
+            : throw new ReplayFileException("The replay is damaged: its start date is out of range.");
         int frames = Count(r.ReadInt32(), (int)((r.BaseStream.Length - r.BaseStream.Position) / 13), "frame count");
         f.Frames = new ReplayFrames(frames);
         for (int i = 0; i < frames; i++)

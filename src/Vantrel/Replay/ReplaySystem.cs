@@ -110,6 +110,17 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
         return live;
     }
 
+    /// <summary>
+    /// The local date and time for game decisions (the day's revive count): the calendar's, or during a
+    /// replay the recorded start plus the real time played since.
+    /// </summary>
+    public static DateTime Now()
+    {
+        if (Find() is not { IsPlaying: true } system) return DateTime.Now;
+        var replay = system.file!;
+        return new DateTime(replay.StartedAt).AddSeconds(Math.Max(0, system.Runtime.Clock.RealTime - replay.Clock.RealTime));
+    }
+
     /// <summary>A headless bot took a level-up card between frames; it is played before the next frame begins.</summary>
     public void RecordCardPick(int index)
     {
@@ -174,6 +185,8 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
             Immortal = Immortal,
             Preset = preset == null ? null : ToReplay(preset),
             Save = saveBytes,
+            Preferences = Runtime.Preferences.ToJson(),
+            StartedAt = DateTime.Now.Ticks,
             Frames = new ReplayFrames(),
         };
         lastWidth = Runtime.ScreenWidth;
@@ -202,6 +215,8 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
         playbackStarted = true;
         inRun = true;
         PlaybackEnded = false;
+        if (replay.Preferences.Length > 0 && !Runtime.Preferences.ReplaceWith(replay.Preferences))
+            Log.Warning("The replay's preferences do not read; it plays with the preferences as they are.");
         Runtime.RestoreClock(replay.Clock);
         GameRandom.RestoreState(replay.Random);
         Runtime.SetScreenSize(replay.ScreenWidth, replay.ScreenHeight);

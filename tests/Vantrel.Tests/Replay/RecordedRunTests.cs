@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Vantrel.Engine;
 using Vantrel.Headless;
+using Vantrel.UI;
 using Vantrel.Replay;
 using Vantrel.Tests.Save;
 
@@ -46,6 +48,37 @@ public sealed class RecordedRunTests : EngineTest
             replayed = session.Report();
         }
         Assert.Equal(Json(recorded), Json(replayed));
+    }
+
+    [Fact]
+    public void AReplayPlaysWithThePreferencesAndTheDayItsRunStartedWith()
+    {
+        // The day's revives used decide whether the revive button works: a replay must see the recorded count.
+        string recordedIn = Path.Combine(dir.Path, "recorded");
+        Directory.CreateDirectory(recordedIn);
+        string usedKey = "RevivedAds_" + StageFailedScreen.RewardId;
+        var preferences = new PreferenceStore(Path.Combine(recordedIn, "preferences.json"));
+        preferences.SetInt(usedKey, 3);
+        preferences.SetString("LimitedAdsResetTime_" + StageFailedScreen.RewardId, DateTime.Now.ToString(DailyReviveLimit.DateFormat));
+        preferences.Save();
+        ReplayFile replay;
+        using (var run = new RunSession(stage: 0, character: 0, seed: 4, RunBot.Idle, recordedIn))
+        {
+            run.Run(3);
+            run.Dispose();
+            replay = ReplayFile.Read(run.Replays.LastWrittenPath!);
+        }
+
+        // Played back on another day, the run still sees the day it was played on.
+        replay.StartedAt = new DateTime(2020, 1, 1, 23, 0, 0).Ticks;
+        using var session = new RunSession(replay, Path.Combine(dir.Path, "replayed"));
+        session.Step();
+        Assert.Equal(0, session.Runtime.Preferences.GetInt(usedKey));
+        while (!session.Replays.IsPlaying) session.Step();
+        Assert.Equal(3, session.Runtime.Preferences.GetInt(usedKey));
+        Assert.Equal(new DateTime(2020, 1, 1), ReplaySystem.Now().Date);
+        session.RunReplay();
+        Assert.True(session.Replays.PlaybackMatches);
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public sealed class ReplayFileTests
             Immortal = true,
             Preset = new ReplayPreset { StartTime = 30f, XpLevel = 4 },
             Save = [9, 8, 7],
+            Preferences = "{\"RevivedAds_x\":{\"type\":\"int\",\"value\":\"2\"}}",
+            StartedAt = new DateTime(2026, 12, 24, 9, 30, 0).Ticks,
             Summary = new ReplaySummary(17, 3, 12.5, "failed"),
         };
         f.Preset.Abilities.Add((5, 2));
@@ -49,6 +51,7 @@ public sealed class ReplayFileTests
         Assert.Equal(original.Preset!.Abilities, read.Preset!.Abilities);
         Assert.Equal((30f, 4), (read.Preset.StartTime, read.Preset.XpLevel));
         Assert.Equal(original.Save, read.Save);
+        Assert.Equal((original.Preferences, original.StartedAt), (read.Preferences, read.StartedAt));
         Assert.Equal(original.Events, read.Events);
         Assert.Equal(original.Summary, read.Summary);
         Assert.Equal(300, read.Frames.Count);

@@ -56,7 +56,7 @@ public static class EndPanels
         screen.exitButton = exit;
         screen.reviveCaption = revive.GetComponentInChildren<Text>();
         screen.canvas = canvas.GameObject;
-        screen.limit = new DailyReviveLimit(Runtime.Require().Preferences, StageFailedScreen.RewardId, DateTime.Now);
+        screen.limit = new DailyReviveLimit(Runtime.Require().Preferences, StageFailedScreen.RewardId, Replay.ReplaySystem.Now());
         screen.onShown = () =>
         {
             time.Value = "坚持了 " + GameScreenBehavior.TimeText((int)(StageController.Director?.Time ?? 0));

@@ -81,6 +81,29 @@ public sealed class RecordedRunTests : EngineTest
         Assert.True(session.Replays.PlaybackMatches);
     }
 
+    [Theory]
+    [InlineData("not a replay", "replay: This is not a replay file")]
+    [InlineData(null, "replay: The replay '")]
+    public void TheReplayCommandRefusesAFileItCannotPlaySayingWhy(string? contents, string message)
+    {
+        string file = Path.Combine(dir.Path, "bad.vrp");
+        if (contents != null) File.WriteAllText(file, contents);
+        var oldError = Console.Error;
+        var errors = new StringWriter();
+        int exit;
+        try
+        {
+            Console.SetError(errors);
+            exit = HeadlessMain.Run(["replay", file]);
+        }
+        finally
+        {
+            Console.SetError(oldError);
+        }
+        Assert.Equal(2, exit);
+        Assert.StartsWith(message, errors.ToString());
+    }
+
     [Fact]
     public void TheReplayCommandPrintsTheRunsReportAndSaysItMatched()
     {

@@ -58,7 +58,7 @@ public sealed class ReplayFile
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true)) WriteBody(w);
         ulong sum = Checksum(body.GetBuffer().AsSpan(0, (int)body.Length));
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true)) w.Write(sum);
-        using var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true);
+        using var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true);
         deflate.Write(body.GetBuffer(), 0, (int)body.Length);
     }
 
@@ -102,13 +102,18 @@ public sealed class ReplayFile
         w.Write(Save);
         w.Write(Preferences);
         w.Write(StartedAt);
+        // Column by column: the deltas are nearly all alike and movement changes slowly, which the
+        // compression finds far better than in interleaved rows.
         int n = Frames.Count;
         w.Write(n);
-        for (int i = 0; i < n; i++)
-        {
-            var m = Frames.Move(i);
-            w.Write(Frames.Delta(i)); w.Write(m.X); w.Write(m.Y); w.Write((byte)Frames.Flags(i));
-        }
+        for (int i = 0; i < n; i++) w.Write(Frames.Delta(i));
+        // Each movement value as its bits XOR the previous frame's: a stick moving smoothly keeps its
+        // sign, exponent and top bits, so the result is mostly zeros.
+        uint last = 0;
+        for (int i = 0; i < n; i++) { uint b = BitConverter.SingleToUInt32Bits(Frames.Move(i).X); w.Write(b ^ last); last = b; }
+        last = 0;
+        for (int i = 0; i < n; i++) { uint b = BitConverter.SingleToUInt32Bits(Frames.Move(i).Y); w.Write(b ^ last); last = b; }
+        for (int i = 0; i < n; i++) w.Write((byte)Frames.Flags(i));
         w.Write(Events.Count);
         foreach (var e in Events)
         {
@@ -209,14 +214,20 @@ public sealed class ReplayFile
             : throw new ReplayFileException("The replay is damaged: its start date is out of range.");
         int frames = Count(r.ReadInt32(), (int)((r.BaseStream.Length - r.BaseStream.Position) / 13), "frame count");
         f.Frames = new ReplayFrames(frames);
+        var deltas = new float[frames];
+        var xs = new float[frames];
+        var ys = new float[frames];
+        for (int i = 0; i < frames; i++) deltas[i] = r.ReadSingle();
+        uint bits = 0;
+        for (int i = 0; i < frames; i++) { bits ^= r.ReadUInt32(); xs[i] = BitConverter.UInt32BitsToSingle(bits); }
+        bits = 0;
+        for (int i = 0; i < frames; i++) { bits ^= r.ReadUInt32(); ys[i] = BitConverter.UInt32BitsToSingle(bits); }
         for (int i = 0; i < frames; i++)
         {
-            float delta = r.ReadSingle();
-            var move = new Vector2(r.ReadSingle(), r.ReadSingle());
-            var keys = (ReplayFlags)r.ReadByte();
-            if (!float.IsFinite(delta) || delta < 0f || !float.IsFinite(move.X) || !float.IsFinite(move.Y))
+            var flags = (ReplayFlags)r.ReadByte();
+            if (!float.IsFinite(deltas[i]) || deltas[i] < 0f || !float.IsFinite(xs[i]) || !float.IsFinite(ys[i]))
                 throw new ReplayFileException($"The replay is damaged: frame {i} has a delta or movement that is not a finite number.");
-            f.Frames.Add(delta, move, keys);
+            f.Frames.Add(deltas[i], new Vector2(xs[i], ys[i]), flags);
         }
         int events = Count(r.ReadInt32(), (int)((r.BaseStream.Length - r.BaseStream.Position) / 14), "event count");
         for (int i = 0; i < events; i++)

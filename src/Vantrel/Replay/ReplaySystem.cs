@@ -252,9 +252,11 @@ public sealed class ReplaySystem : EngineSystem, IFrameHook
             LastWrittenPath = last;
             if (recorded.Summary is { Result: "complete" or "failed" } summary)
             {
-                string name = $"run-{DateTime.Now:yyyyMMdd-HHmmss}-stage{recorded.Stage}{ReplayFile.Extension}";
-                string own = Path.Combine(folder, name);
-                System.IO.File.Copy(last, own, overwrite: true);
+                string stamp = $"run-{DateTime.Now:yyyyMMdd-HHmmss}";
+                string own = Path.Combine(folder, $"{stamp}-stage{recorded.Stage}{ReplayFile.Extension}");
+                // Two runs ended within one second keep a file each.
+                for (int n = 2; System.IO.File.Exists(own); n++) own = Path.Combine(folder, $"{stamp}-{n}-stage{recorded.Stage}{ReplayFile.Extension}");
+                System.IO.File.Copy(last, own);
                 LastWrittenPath = own;
                 PruneOldRuns(folder);
             }

@@ -28,11 +28,15 @@ public sealed class ReplayFolderTests : EngineTest
     [InlineData(2.0, "running", 0)]
     public void EveryRunIsTheLastReplayAndAFinishedOneAlsoKeepsItsOwn(double seconds, string result, int ownFiles)
     {
-        using (var run = new RunSession(stage: 0, character: 0, seed: 5, RunBot.Idle, dir.Path))
-            run.Run(seconds);
-        var last = ReplayFile.Read(Path.Combine(Folder, ReplaySystem.LastFileName));
-        Assert.Equal(result, last.Summary!.Value.Result);
-        Assert.Equal(ownFiles, Runs().Length);
+        // Twice: two runs ended within a second still keep a file each.
+        for (int i = 1; i <= 2; i++)
+        {
+            using (var run = new RunSession(stage: 0, character: 0, seed: 5, RunBot.Idle, dir.Path))
+                run.Run(seconds);
+            var last = ReplayFile.Read(Path.Combine(Folder, ReplaySystem.LastFileName));
+            Assert.Equal(result, last.Summary!.Value.Result);
+            Assert.Equal(ownFiles * i, Runs().Length);
+        }
     }
 
     [Fact]

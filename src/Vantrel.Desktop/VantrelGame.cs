@@ -59,7 +59,7 @@ public sealed class VantrelGame : Game
         dataDirectory = options.DataDirectory != null ? Path.GetFullPath(options.DataDirectory) : DataDirectory.Default();
         logs = new LogSinks(dataDirectory);
         GameArt.CacheDirectory = dataDirectory;
-        if (options.ReplayPath != null) replay = LoadReplay(options.ReplayPath);
+        if (options.ReplayPath != null) replay = ReplayWatch.Load(options.ReplayPath);
         warmUp = LaunchWarmUp.Start();
         graphics = new GraphicsDeviceManager(this)
         {
@@ -91,39 +91,6 @@ public sealed class VantrelGame : Game
     /// <summary>While a replay plays (and until its run starts) the window's input stays out of the game.</summary>
     bool Watching => replay != null && replays is { PlaybackEnded: false };
 
-    static ReplayFile? LoadReplay(string path)
-    {
-        try
-        {
-            var file = ReplayFile.Read(path);
-            Log.Info($"Watching the replay '{path}' ({file.Frames.Count} frames, stage {file.Stage}, character {file.Character}).");
-            return file;
-        }
-        catch (ReplayFileException e)
-        {
-            Log.Error($"{e.Message} The game starts as usual instead.");
-            return null;
-        }
-    }
-
-    /// <summary>A temporary data folder with the save the replayed run started with and the player's preferences (volumes).</summary>
-    string PrepareReplayFolder(ReplayFile file)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), $"vantrel-watch-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        if (file.Save.Length > 0) File.WriteAllBytes(Path.Combine(folder, Save.SaveManager.SAVE_FILE_NAME), file.Save);
-        string preferences = Path.Combine(dataDirectory, "preferences.json");
-        try
-        {
-            if (File.Exists(preferences)) File.Copy(preferences, Path.Combine(folder, "preferences.json"));
-        }
-        catch (IOException e)
-        {
-            Log.Warning($"The preferences could not be copied for the replay ({e.Message}); it plays with the defaults.");
-        }
-        return folder;
-    }
-
     protected override void Initialize()
     {
         launch.Step("window");
@@ -134,7 +101,7 @@ public sealed class VantrelGame : Game
         AudioSystem.DefaultBackend = audio;
         launch.Step("audio device");
 
-        if (replay != null) replayFolder = PrepareReplayFolder(replay);
+        if (replay != null) replayFolder = ReplayWatch.PrepareFolder(replay, dataDirectory);
         runtime = GameRuntime.Create(new RuntimeOptions
         {
             DataDirectory = replayFolder ?? dataDirectory,

@@ -134,7 +134,7 @@ public sealed class VantrelGame : Game
             // The run starts as it was recorded: its stage, character and a tester's options.
             GameBoot.TestingPreset = ReplaySystem.ToPreset(replay.Preset);
             GameBoot.TesterBoss = replay.TesterBoss >= 0 ? (Vantrel.Boss.BossType)replay.TesterBoss : null;
-            GameBoot.Start(runtime, replay.Stage, replay.Character);
+            GameBoot.StartRecorded(runtime, replay.Stage, replay.Character);
             launch.Step("scene queued");
             return;
         }

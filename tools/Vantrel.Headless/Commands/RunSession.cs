@@ -81,7 +81,7 @@ public sealed class RunSession : IDisposable
         Replays = ReplaySystem.Play(Runtime, replay);
         IsReplay = true;
         GameScenes.RegisterAll(Runtime);
-        GameBoot.Start(Runtime, replay.Stage, replay.Character);
+        GameBoot.StartRecorded(Runtime, replay.Stage, replay.Character);
     }
 
     /// <summary>This session's recording, or the replay it plays.</summary>

@@ -26,7 +26,18 @@ public sealed class FrameLimiter
     public void Wait(int framesPerSecond)
     {
         if (framesPerSecond <= 0) { last = Stopwatch.GetTimestamp(); return; }
-        long frame = Stopwatch.Frequency / framesPerSecond;
+        WaitTicks(Stopwatch.Frequency / framesPerSecond);
+    }
+
+    /// <summary>Holds the loop until <paramref name="seconds"/> have passed since the last frame (a replay's recorded delta).</summary>
+    public void WaitSeconds(double seconds)
+    {
+        if (!(seconds > 0)) { last = Stopwatch.GetTimestamp(); return; }
+        WaitTicks(Math.Max(1, (long)(seconds * Stopwatch.Frequency)));
+    }
+
+    void WaitTicks(long frame)
+    {
         long due = last + frame;
         while (true)
         {

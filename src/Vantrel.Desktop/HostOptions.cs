@@ -24,6 +24,8 @@ public sealed class HostOptions
     public List<Vantrel.Shell.AbilityDev>? Abilities { get; private set; }
     /// <summary>A tester's boss (with --stage): its fight starts as the run does.</summary>
     public Vantrel.Boss.BossType? Boss { get; private set; }
+    /// <summary>A recorded run to watch instead of playing.</summary>
+    public string? ReplayPath { get; private set; }
 
     public const string Help = """
         usage: Vantrel [options]
@@ -38,6 +40,7 @@ public sealed class HostOptions
           --vsync on|off      wait for the display's refresh (default: the saved "vsync" preference, off)
           --abilities T:L,... start the run with these abilities (AbilityType names, levels from 1 or max)
           --boss KIND         start the run with this boss's fight (Mask, MegaSlime, QueenWasp, Crab, Void, Bell)
+          --replay FILE       watch a recorded run (the data folder's replays/last.vrp is the last one played)
           --debug-overlay     show the debug overlay (frame time, draw calls, allocations) from the start
           --help              show this text
         keys: F11 or Alt+Enter toggles full screen, F3 the debug overlay
@@ -79,6 +82,7 @@ public sealed class HostOptions
                     else error = "--frames needs a number above 0";
                     break;
                 case "--debug-overlay": o.DebugOverlay = true; break;
+                case "--replay": o.ReplayPath = Value(); if (string.IsNullOrWhiteSpace(o.ReplayPath)) error = "--replay needs a replay file"; break;
                 case "--boss":
                     {
                         string? v = Value();

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Vantrel.Art;
 using Vantrel.Engine;
+using Vantrel.Replay;
 using Vantrel.Scenes;
 using Vantrel.Shell;
 
@@ -13,6 +14,10 @@ namespace Vantrel.Desktop;
 /// it. The loop's own fixed step is off: the engine keeps its clocks from the deltas it is given.
 /// Vertical sync follows the "vsync" preference (off unless set; --vsync overrides it for a run); a
 /// target frame rate set by the game is held by the frame limiter either way. F3 shows the debug overlay.
+/// Every run is recorded into the data folder's "replays"; with --replay the window plays a recorded
+/// run instead: its deltas and inputs replace the live ones (the window's input is not read, the window
+/// keeps the recorded size, frames are paced by the recorded deltas) in a temporary data folder that
+/// holds the save the run started with, so the player's own save is never touched.
 /// </summary>
 public sealed class VantrelGame : Game
 {
@@ -34,6 +39,10 @@ public sealed class VantrelGame : Game
     TextDrawer? text;
     RenderListDrawer? drawer;
     int framesDrawn;
+    readonly ReplayFile? replay;
+    string? replayFolder;
+    ReplaySystem? replays;
+    RenderList? lastList;
     /// <summary>The preference that turns vertical sync on (1) or off (0).</summary>
     public const string VSyncPreference = "vsync";
     int appliedVSync = -1;
@@ -50,19 +59,21 @@ public sealed class VantrelGame : Game
         dataDirectory = options.DataDirectory != null ? Path.GetFullPath(options.DataDirectory) : DataDirectory.Default();
         logs = new LogSinks(dataDirectory);
         GameArt.CacheDirectory = dataDirectory;
+        if (options.ReplayPath != null) replay = ReplayWatch.Load(options.ReplayPath);
         warmUp = LaunchWarmUp.Start();
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            // A replay is played at the size it was recorded at: what the camera sees is part of play.
+            PreferredBackBufferWidth = replay?.ScreenWidth ?? options.WindowWidth,
+            PreferredBackBufferHeight = replay?.ScreenHeight ?? options.WindowHeight,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        Window.Title = "Vantrel";
-        Window.AllowUserResizing = true;
+        Window.Title = replay != null ? "Vantrel (replay)" : "Vantrel";
+        Window.AllowUserResizing = replay == null;
         Window.ClientSizeChanged += OnWindowResized;
     }
 
@@ -77,6 +88,9 @@ public sealed class VantrelGame : Game
 
     bool IsScreenshotRun => options.ScreenshotPath != null;
 
+    /// <summary>While a replay plays (and until its run starts) the window's input stays out of the game.</summary>
+    bool Watching => replay != null && replays is { PlaybackEnded: false };
+
     protected override void Initialize()
     {
         launch.Step("window");
@@ -87,13 +101,20 @@ public sealed class VantrelGame : Game
         AudioSystem.DefaultBackend = audio;
         launch.Step("audio device");
 
+        if (replay != null) replayFolder = ReplayWatch.PrepareFolder(replay, dataDirectory);
         runtime = GameRuntime.Create(new RuntimeOptions
         {
-            DataDirectory = dataDirectory,
+            DataDirectory = replayFolder ?? dataDirectory,
             Seed = options.Seed,
             ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
             ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
         });
+        if (replay != null) replays = ReplaySystem.Play(runtime, replay);
+        else
+        {
+            replays = ReplaySystem.Record(runtime);
+            replays.Seed = options.Seed;
+        }
         runtime.QuitAsked += Exit;
         render = runtime.GetSystem<RenderSystem>();
         warmUp.Wait();
@@ -107,6 +128,15 @@ public sealed class VantrelGame : Game
         {
             Log.Error($"There is no scene named '{scene}'; starting '{GameScenes.FirstPlayable}' instead.");
             scene = GameScenes.FirstPlayable;
+        }
+        if (replay != null)
+        {
+            // The run starts as it was recorded: its stage, character and a tester's options.
+            GameBoot.TestingPreset = ReplaySystem.ToPreset(replay.Preset);
+            GameBoot.TesterBoss = replay.TesterBoss >= 0 ? (Vantrel.Boss.BossType)replay.TesterBoss : null;
+            GameBoot.StartRecorded(runtime, replay.Stage, replay.Character);
+            launch.Step("scene queued");
+            return;
         }
         if (options.Abilities != null) GameBoot.TestingPreset = new PresetData { abilities = options.Abilities };
         GameBoot.TesterBoss = options.Boss;
@@ -148,8 +178,11 @@ public sealed class VantrelGame : Game
         // Told only on a change: the call is not free (it prepares a broadcast).
         if (focused != runtime.IsFocused) runtime.SetFocus(focused);
         stats.BeginHost();
-        input.Read(runtime.Input, focused);
-        gamepads.Read(runtime.Input, (float)runtime.Clock.RealTime, focused);
+        if (!Watching)
+        {
+            input.Read(runtime.Input, focused);
+            gamepads.Read(runtime.Input, (float)runtime.Clock.RealTime, focused);
+        }
         stats.EndHost();
 
         // Asked before the step: the step ends by making this frame's keys the previous ones.
@@ -168,7 +201,10 @@ public sealed class VantrelGame : Game
     {
         if (runtime == null || render == null || drawer == null) return;
         var pp = GraphicsDevice.PresentationParameters;
-        var list = render.Build();
+        // A replayed frame that the recorded run did not draw is not built (building marks what is on
+        // camera, which play reads); the last picture is shown again.
+        var list = replays is not { ShouldDraw: false } || lastList == null ? render.Build() : lastList;
+        lastList = list;
         stats.BeginHost();
         drawer.Draw(list, pp.BackBufferWidth, pp.BackBufferHeight);
         stats.Breaks = drawer.Breaks;
@@ -200,7 +236,9 @@ public sealed class VantrelGame : Game
             Exit();
         }
         base.Draw(gameTime);
-        if (!IsScreenshotRun) limiter.Wait(runtime.TargetFrameRate);
+        if (IsScreenshotRun) { }
+        else if (Watching && replays!.IsPlaying) limiter.WaitSeconds(runtime.Clock.UnscaledDeltaTime);
+        else limiter.Wait(runtime.TargetFrameRate);
     }
 
     /// <summary>Follows the vsync preference (or the command line); screenshot runs never wait for the display.</summary>
@@ -263,10 +301,17 @@ public sealed class VantrelGame : Game
     {
         if (quitDone || runtime == null) return;
         quitDone = true;
+        // The run under way is recorded up to here.
+        try { replays?.Finish(); } catch (Exception e) { Log.Exception(e, "Keeping the replay"); }
         try { runtime.Quit(); } catch (Exception e) { Log.Exception(e, "Quitting"); }
         try { runtime.Dispose(); } catch (Exception e) { Log.Exception(e, "Shutting down"); }
         AudioSystem.DefaultBackend = null;
         audio?.Dispose();
+        if (replayFolder != null)
+        {
+            try { Directory.Delete(replayFolder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
         Log.Info("Vantrel stopped.");
     }
 

@@ -16,5 +16,6 @@ internal static class CommandCatalog
         RunCommand.Register();
         BalanceCommand.Register();
         ContentCheckCommand.Register();
+        ReplayCommand.Register();
     }
 }

@@ -3,84 +3,35 @@ using System.Numerics;
 namespace Vantrel.Engine;
 
 /// <summary>
-/// The one global random generator. Unseeded by default (seeded from the clock); a test, a replay or the
-/// command line can seed it so that a run is reproducible. xoshiro128** underneath.
+/// The one global random generator of the game's play. Unseeded by default (seeded from the clock); a
+/// test, a replay or the command line can seed it so that a run is reproducible, and a replay captures
+/// and restores its whole state. xoshiro128** underneath (<see cref="RandomStream"/>).
 /// </summary>
 public static class GameRandom
 {
-    static uint s0, s1, s2, s3;
+    static readonly RandomStream stream = new(Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
 
-    static GameRandom() => InitState(Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
+    public static void InitState(int seed) => stream.Reset(seed);
 
-    public static void InitState(int seed)
-    {
-        // splitmix32 spreads the seed over the four words; the state is never all zero.
-        uint x = (uint)seed;
-        s0 = SplitMix(ref x); s1 = SplitMix(ref x); s2 = SplitMix(ref x); s3 = SplitMix(ref x);
-        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
-    }
+    /// <summary>The generator's state now; <see cref="RestoreState"/> continues from it.</summary>
+    public static RandomStream.State CaptureState() => stream.Capture();
 
-    static uint SplitMix(ref uint x)
-    {
-        uint z = x += 0x9E3779B9u;
-        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
-        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
-        return z ^ (z >> 16);
-    }
+    public static void RestoreState(RandomStream.State state) => stream.Restore(state);
 
-    public static uint NextUInt()
-    {
-        uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        uint t = s1 << 9;
-        s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
-        return result;
-    }
+    public static uint NextUInt() => stream.NextUInt();
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float Value => (NextUInt() >> 9) / 8388607f;
+    public static float Value => stream.Value;
 
     /// <summary>A float in [min, max], both ends included (the ends may come in either order).</summary>
-    public static float Range(float min, float max)
-    {
-        float t = Value;
-        // Weighted ends reach min and max exactly and cannot overflow on wide ranges; rounding of the
-        // middle is kept inside the range.
-        float v = min * (1f - t) + max * t;
-        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
-        return v < lo ? lo : v > hi ? hi : v;
-    }
+    public static float Range(float min, float max) => stream.Range(min, max);
 
     /// <summary>An integer in [min, max), the upper end excluded; min when the range is empty.</summary>
-    public static int Range(int min, int max)
-    {
-        if (max <= min) return min;
-        ulong span = (ulong)((long)max - min);
-        return (int)(min + (long)(((ulong)NextUInt() * span) >> 32));
-    }
+    public static int Range(int min, int max) => stream.Range(min, max);
 
     /// <summary>A point inside the unit disc (its rim included), uniformly distributed.</summary>
-    public static Vector2 InsideUnitCircle
-    {
-        get
-        {
-            // Rejection from the square: exact, where cos and sin of a polar draw can land a hair outside.
-            while (true)
-            {
-                var p = new Vector2(Value * 2f - 1f, Value * 2f - 1f);
-                if (p.LengthSquared() <= 1f) return p;
-            }
-        }
-    }
+    public static Vector2 InsideUnitCircle => stream.InsideUnitCircle;
 
     /// <summary>A point on the unit circle.</summary>
-    public static Vector2 OnUnitCircle
-    {
-        get
-        {
-            float angle = Value * 2f * Mathf.PI;
-            return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
-    }
+    public static Vector2 OnUnitCircle => stream.OnUnitCircle;
 }

@@ -151,11 +151,40 @@ public sealed class Runtime : IDisposable
         ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>
+    /// Told at the start of every frame, before the clocks advance, with the host's delta; what it returns
+    /// is the frame's delta. A replay records the deltas here, or plays recorded ones instead.
+    /// </summary>
+    public IFrameHook? FrameHook { get; set; }
+
+    /// <summary>Everything the clocks and the physics rate carry from frame to frame.</summary>
+    public ClockState CaptureClock() => new(Clock.FrameCount, Clock.GameTime, Clock.RealTime, Clock.FixedTime, Clock.FixedStepCount,
+        fixedAccumulator, Clock.TimeScale, Clock.DeltaTime, Clock.UnscaledDeltaTime, frameRealDelta, frameGameDelta);
+
+    /// <summary>Puts the clocks back as captured (a replay starts its run where the recorded one started).</summary>
+    public void RestoreClock(ClockState state)
+    {
+        var clock = Clock;
+        clock.FrameCount = state.FrameCount;
+        clock.GameTime = state.GameTime;
+        clock.RealTime = state.RealTime;
+        clock.FixedTime = state.FixedTime;
+        clock.FixedStepCount = state.FixedStepCount;
+        fixedAccumulator = state.FixedAccumulator;
+        // Only a change is a write: a window that stopped time keeps recognising the scale as its own.
+        if (clock.TimeScale != state.TimeScale) clock.TimeScale = state.TimeScale;
+        clock.DeltaTime = state.DeltaTime;
+        clock.UnscaledDeltaTime = state.UnscaledDeltaTime;
+        frameRealDelta = state.FrameRealDelta;
+        frameGameDelta = state.FrameGameDelta;
+    }
+
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
     public void Step(float realDelta)
     {
         if (disposed) throw new ObjectDisposedException(nameof(Runtime));
         current = this;
+        if (FrameHook is { } hook) realDelta = hook.BeginFrame(this, realDelta);
         frameRealDelta = float.IsFinite(realDelta) && realDelta >= 0f ? realDelta : 0f;
         for (int i = 0; i < frameOrder.Length; i++) RunPhase(frameOrder[i]);
     }
@@ -267,6 +296,16 @@ public sealed class Runtime : IDisposable
         if (current == this) current = null;
     }
 }
+
+/// <summary>Sees each frame begin (<see cref="Runtime.FrameHook"/>) and decides its real delta.</summary>
+public interface IFrameHook
+{
+    float BeginFrame(Runtime runtime, float realDelta);
+}
+
+/// <summary>The clocks of a runtime at one moment, with the physics rate's carry-over and the frame's deltas.</summary>
+public readonly record struct ClockState(long FrameCount, double GameTime, double RealTime, double FixedTime, long FixedStepCount,
+    double FixedAccumulator, float TimeScale, float DeltaTime, float UnscaledDeltaTime, float FrameRealDelta, float FrameGameDelta);
 
 /// <summary>A system's step in one phase of the frame.</summary>
 internal readonly record struct SystemStep(EngineSystem System, Action Step);

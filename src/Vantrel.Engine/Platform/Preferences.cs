@@ -33,22 +33,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            using var doc = JsonDocument.Parse(RegularFile.ReadAllText(file));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold an object");
-            int skipped = 0;
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                // One bad entry costs that entry only.
-                if (p.Value.ValueKind != JsonValueKind.Object
-                    || !p.Value.TryGetProperty("value", out var v) || v.ValueKind != JsonValueKind.String
-                    || (p.Value.TryGetProperty("type", out var t) && t.ValueKind != JsonValueKind.String))
-                {
-                    skipped++;
-                    continue;
-                }
-                var kind = p.Value.TryGetProperty("type", out var type) ? type.GetString() : "string";
-                values[p.Name] = new Entry(kind == "int" ? Kind.Int : kind == "float" ? Kind.Float : Kind.String, v.GetString() ?? "");
-            }
+            int skipped = Parse(RegularFile.ReadAllText(file));
             if (skipped > 0) Log.Warning($"Preferences file '{file}': {skipped} damaged entries were skipped.");
         }
         catch (NotARegularFileException e)
@@ -64,6 +49,76 @@ public sealed class PreferenceStore
             try { File.Copy(file, kept, overwrite: true); }
             catch (Exception copyError) { kept = $"(not kept: {copyError.Message})"; }
             Log.Error($"Preferences file '{file}' could not be read ({e.Message}); starting with empty preferences. The damaged file was kept as {kept}.");
+        }
+    }
+
+    /// <summary>Adds the entries of a preferences text; returns how many damaged entries were skipped.</summary>
+    int Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold an object");
+        int skipped = 0;
+        lock (gate)
+        {
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                // One bad entry costs that entry only.
+                if (p.Value.ValueKind != JsonValueKind.Object
+                    || !p.Value.TryGetProperty("value", out var v) || v.ValueKind != JsonValueKind.String
+                    || (p.Value.TryGetProperty("type", out var t) && t.ValueKind != JsonValueKind.String))
+                {
+                    skipped++;
+                    continue;
+                }
+                var kind = p.Value.TryGetProperty("type", out var type) ? type.GetString() : "string";
+                values[p.Name] = new Entry(kind == "int" ? Kind.Int : kind == "float" ? Kind.Float : Kind.String, v.GetString() ?? "");
+            }
+        }
+        return skipped;
+    }
+
+    /// <summary>Every entry as the file's text (a replay keeps the preferences its run started with).</summary>
+    public string ToJson()
+    {
+        lock (gate)
+        {
+            using var ms = new MemoryStream();
+            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                foreach (var (k, e) in values)
+                {
+                    w.WriteStartObject(k);
+                    w.WriteString("type", e.Kind == Kind.Int ? "int" : e.Kind == Kind.Float ? "float" : "string");
+                    w.WriteString("value", e.Text);
+                    w.WriteEndObject();
+                }
+                w.WriteEndObject();
+            }
+            return System.Text.Encoding.UTF8.GetString(ms.ToArray());
+        }
+    }
+
+    /// <summary>Replaces every entry with those of a text written by <see cref="ToJson"/>; false (and the store unchanged) when it does not read.</summary>
+    public bool ReplaceWith(string json)
+    {
+        Dictionary<string, Entry> before;
+        lock (gate) before = new Dictionary<string, Entry>(values, StringComparer.Ordinal);
+        try
+        {
+            lock (gate) values.Clear();
+            Parse(json);
+            lock (gate) dirty = true;
+            return true;
+        }
+        catch (JsonException)
+        {
+            lock (gate)
+            {
+                values.Clear();
+                foreach (var (k, e) in before) values[k] = e;
+            }
+            return false;
         }
     }
 
@@ -100,20 +155,7 @@ public sealed class PreferenceStore
         lock (gate)
         {
             if (!dirty && RegularFile.IsRegular(path)) return;
-            using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                foreach (var (k, e) in values)
-                {
-                    w.WriteStartObject(k);
-                    w.WriteString("type", e.Kind == Kind.Int ? "int" : e.Kind == Kind.Float ? "float" : "string");
-                    w.WriteString("value", e.Text);
-                    w.WriteEndObject();
-                }
-                w.WriteEndObject();
-            }
-            json = System.Text.Encoding.UTF8.GetString(ms.ToArray());
+            json = ToJson();
             dirty = false;
         }
         try { AtomicFile.WriteAllText(path, json); }

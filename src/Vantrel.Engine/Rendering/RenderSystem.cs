@@ -17,6 +17,9 @@ public sealed class RenderSystem : EngineSystem
 
     public int RendererCount => renderers.Count;
 
+    /// <summary>How many times the frame's drawing was built (a replay records which frames were drawn).</summary>
+    public long Builds { get; private set; }
+
     internal void Add(Renderer r) => renderers.Add(r, r.renderSlot);
     internal void Remove(Renderer r) => renderers.Remove(r.renderSlot);
 
@@ -27,6 +30,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Builds what the frame shows. The list is reused; read it before the next call.</summary>
     public RenderList Build()
     {
+        Builds++;
         list ??= new RenderList(Atlas);
         CollectWorld(list);
         list.Sort();

@@ -33,6 +33,9 @@ public sealed class AudioManager : Behaviour, IAudioManager
     readonly Dictionary<int, SoundContainer> sounds = new();
     // Until the record is fetched (and when there is no save at all) the defaults apply.
     AudioSave save = new();
+    // Whether a sound plays depends on its cooldown in real time and on the pool; its pitch and volume
+    // spread are drawn here so that sound never moves the game's generator (a replay stays exact).
+    readonly RandomStream spread = new(0x5EED50);
 
     public AudioDatabase? AudioDatabase => database;
 
@@ -125,15 +128,15 @@ public sealed class AudioManager : Behaviour, IAudioManager
 
     public AudioSource? PlaySound(AudioClipData clipData, float volume = 1f, float pitch = 1f)
     {
-        float sourcePitch = GameRandom.Range(clipData.pitch.X, clipData.pitch.Y) * pitch;
-        float baseVolume = GameRandom.Range(clipData.volume.X, clipData.volume.Y) * volume;
+        float sourcePitch = spread.Range(clipData.pitch.X, clipData.pitch.Y) * pitch;
+        float baseVolume = spread.Range(clipData.volume.X, clipData.volume.Y) * volume;
         return StartSource(clipData.audioClip, loop: false, sourcePitch, baseVolume);
     }
 
     public AudioSource? PlayMusic(AudioClipData clipData)
     {
-        float sourcePitch = GameRandom.Range(clipData.pitch.X, clipData.pitch.Y);
-        float baseVolume = GameRandom.Range(clipData.volume.X, clipData.volume.Y);
+        float sourcePitch = spread.Range(clipData.pitch.X, clipData.pitch.Y);
+        float baseVolume = spread.Range(clipData.volume.X, clipData.volume.Y);
         return StartSource(clipData.audioClip, loop: true, sourcePitch, baseVolume);
     }
 

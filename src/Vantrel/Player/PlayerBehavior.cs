@@ -203,7 +203,7 @@ public class PlayerBehavior : Behaviour
 
         if (!IsMovingAlowed) return;
 
-        var v = PlayerServices.Movement.MovementValue;
+        var v = Replay.ReplaySystem.Movement(PlayerServices.Movement);
         float s = v.Length();
         Character!.SetSpeed(s);
         if (MathF.Abs(s) < MathF.Max(1e-6f * MathF.Abs(s), float.Epsilon * 8f) || Time.TimeScale <= 0f) return;

@@ -35,6 +35,19 @@ public static class GameBoot
     }
 
     /// <summary>
+    /// Loads the main menu and starts a replayed run on the first frame: the save is the one the run
+    /// started with, so it is taken as it is (the stage and character it selected, a run it resumed),
+    /// with none of the menu's or a tester's changes.
+    /// </summary>
+    public static void StartRecorded(Runtime runtime, int stage, int character)
+    {
+        runtime.Scenes.LoadScene(MainMenuScene.Name);
+        var starter = new GameObject("Replay Starter").AddComponent<RecordedRunStarter>();
+        starter.stageId = stage;
+        starter.characterId = character;
+    }
+
+    /// <summary>
     /// The stage a tester's --stage plays: the one asked for, or the furthest reached when the catalogue
     /// has no such stage. <paramref name="locked"/> tells that the save has not reached it yet.
     /// </summary>
@@ -76,6 +89,29 @@ public static class GameBoot
             Log.Warning($"Character {asked} is not owned in this save; it is played as a tester's run.");
         }
         return asked;
+    }
+
+    /// <summary>Starts a replayed run on the first frame, after the menu has shown (and selected) its stage.</summary>
+    [ExecutionOrder(1000)]
+    sealed class RecordedRunStarter : Behaviour
+    {
+        public int stageId;
+        public int characterId;
+
+        protected override void Start()
+        {
+            var save = GameController.SaveManager;
+            var stageSave = save?.GetSave<StageSave>(SaveRecordNames.Stage);
+            if (stageSave == null)
+            {
+                Log.Error("No save is loaded; the replayed run cannot be started.");
+                return;
+            }
+            // The menu offers its own stage; the run played the recorded one.
+            stageSave.SetSelectedStageId(stageId);
+            save!.GetSave<CharactersSave>(SaveRecordNames.Characters)?.SetSelectedCharacterId(characterId);
+            GameController.LoadStage();
+        }
     }
 
     /// <summary>Starts the run on the first frame, after the game controller has taken its records.</summary>

@@ -170,6 +170,7 @@ public sealed class GameController : Behaviour
     /// <summary>Loads the game scene for the stage the stage record names; a fresh run empties the run gold first.</summary>
     public static void LoadStage()
     {
+        Replay.ReplaySystem.Find()?.Finish();
         if (stageSave is { ResetStageData: true } && TempGold != null) TempGold.Withdraw(TempGold.Amount);
         if (instance.Exists()) instance!.StartCoroutine(instance.StageLoadingSequence());
         SaveManager?.Save(false);
@@ -178,6 +179,7 @@ public sealed class GameController : Behaviour
     /// <summary>Moves the run's gold into the player's gold and goes back to the main menu.</summary>
     public static void LoadMainMenu()
     {
+        Replay.ReplaySystem.Find()?.Finish();
         if (Gold != null && TempGold != null)
         {
             Gold.Deposit(TempGold.Amount);

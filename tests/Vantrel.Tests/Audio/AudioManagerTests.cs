@@ -53,6 +53,23 @@ public sealed class AudioManagerTests : EngineTest
     }
 
     [Fact]
+    public void PlayingSoundsWithASpreadLeavesTheGamesGeneratorAlone()
+    {
+        // Whether a sound plays depends on its cooldown and the pool; a replay needs the game's draws unchanged either way.
+        var spread = new SoundContainer
+        {
+            name = "Spread",
+            audioClip = new AudioClipData { audioClip = shortClip, volume = new Vector2(0.1f, 0.3f), pitch = new Vector2(0.8f, 1.2f) },
+        };
+        var audio = Manager(spread);
+        var before = GameRandom.CaptureState();
+        var first = audio.PlaySound(NameHash.Of("Spread"))!;
+        audio.PlayMusic(NameHash.Of("Spread"));
+        Assert.Equal(before, GameRandom.CaptureState());
+        Assert.InRange(first.Pitch, 0.8f, 1.2f);
+    }
+
+    [Fact]
     public void SoundVolumeChangesSoundsAtOnceAndLeavesMusicAlone()
     {
         var audio = Manager(Entry("Click", longClip, volume: 0.2f), Entry("Theme", longClip, volume: 0.1f));

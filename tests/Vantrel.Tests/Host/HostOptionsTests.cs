@@ -29,6 +29,17 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--replay", "runs/a.vrp" }, "runs/a.vrp", null)]
+    [InlineData(new[] { "--replay" }, null, "--replay needs a replay file")]
+    [InlineData(new[] { "--replay", " " }, null, "--replay needs a replay file")]
+    public void AReplayToWatchIsNamedOnTheCommandLine(string[] args, string? path, string? message)
+    {
+        var o = HostOptions.Parse(args, out var error);
+        Assert.Equal(message, error);
+        Assert.Equal(path, o?.ReplayPath);
+    }
+
+    [Theory]
     [InlineData("SacredBlade:max,Size:2", "SacredBlade:2147483647,Size:1")]
     [InlineData("WoodenWand", "WoodenWand:0")]
     [InlineData("WoodenWand:0", null)]

@@ -34,11 +34,18 @@ public sealed class RunBots
     static readonly Vector2 PlayerExtent = new(0.3f, 0.3f);
 
     readonly RunBot bot;
+    // The bot's own choices: the game's generator sees only what the game draws, so a recorded run,
+    // replayed without the bot, draws the same numbers.
+    readonly RandomStream random;
     float nextTurn;
     float circleAngle;
     Vector2 wander;
 
-    public RunBots(RunBot bot) => this.bot = bot;
+    public RunBots(RunBot bot, int seed = 0)
+    {
+        this.bot = bot;
+        random = new RandomStream(seed ^ 0x0B07);
+    }
 
     /// <summary>The movement input this bot gives now (length up to 1).</summary>
     public Vector2 Steer(float gameTime, float deltaTime)
@@ -49,7 +56,7 @@ public sealed class RunBots
                 if (gameTime >= nextTurn)
                 {
                     nextTurn = gameTime + WanderTurnSeconds;
-                    wander = GameRandom.OnUnitCircle * GameRandom.Range(0.4f, 1f);
+                    wander = random.OnUnitCircle * random.Range(0.4f, 1f);
                 }
                 return wander;
             case RunBot.Kite:
@@ -216,7 +223,7 @@ public sealed class RunBots
     public int PickCard(IReadOnlyList<AbilityCardBehavior> cards, AbilityManager? manager)
     {
         if (bot == RunBot.Idle || cards.Count == 0) return 0;
-        if (bot == RunBot.Wander) return GameRandom.Range(0, cards.Count);
+        if (bot == RunBot.Wander) return random.Range(0, cards.Count);
         int best = 0, bestScore = int.MinValue;
         for (int i = 0; i < cards.Count; i++)
         {

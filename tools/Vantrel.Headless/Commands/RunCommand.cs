@@ -14,15 +14,16 @@ namespace Vantrel.Headless;
 /// <c>AbilityType</c>, levels from 1 as the cards show them, or "max") instead of the character's own.
 /// `--boss` starts that boss's fight at once on the stage's field and ends the run when the boss dies.
 /// `--top-upgrades` plays with every permanent upgrade bought to its top level, as a seasoned player.
-/// Exit 0 unless something threw.
+/// The run is recorded: with --data-dir its replay is DIR/replays/last.vrp, and `--record FILE` copies it
+/// to FILE (`replay FILE` plays it back). Exit 0 unless something threw.
 /// </summary>
 public static class RunCommand
 {
     public static void Register() =>
         HeadlessMain.Add(new HeadlessMain.Command("run",
-            "run --stage N --character N --seconds S --seed N --bot idle|wander|kite --data-dir DIR [--immortal] [--abilities TYPE:LEVEL,...] [--boss KIND] [--top-upgrades]: play a stage headless, print a JSON report (LEVEL from 1, or max; KIND a boss kind such as Crab: its fight starts at once and the run ends when it dies)", Run));
+            "run --stage N --character N --seconds S --seed N --bot idle|wander|kite --data-dir DIR [--immortal] [--abilities TYPE:LEVEL,...] [--boss KIND] [--top-upgrades] [--record FILE]: play a stage headless, print a JSON report, keep its replay in FILE (LEVEL from 1, or max; KIND a boss kind such as Crab: its fight starts at once and the run ends when it dies)", Run));
 
-    static readonly JsonSerializerOptions json = new()
+    internal static readonly JsonSerializerOptions json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
@@ -40,6 +41,7 @@ public static class RunCommand
         bool immortal = false, topUpgrades = false;
         List<Vantrel.Shell.AbilityDev>? abilities = null;
         Vantrel.Boss.BossType? boss = null;
+        string? record = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -64,11 +66,12 @@ public static class RunCommand
                 "--data-dir" => !string.IsNullOrWhiteSpace(v) && (dataDirectory = v) != null,
                 "--abilities" => AbilityPreset.TryParse(v, out abilities),
                 "--boss" => TryParseBoss(v, out boss),
+                "--record" => !string.IsNullOrWhiteSpace(v) && (record = v) != null,
                 _ => Unknown(a),
             };
             if (!ok)
             {
-                if (a is "--stage" or "--character" or "--seconds" or "--seed" or "--bot" or "--data-dir" or "--abilities" or "--boss")
+                if (a is "--stage" or "--character" or "--seconds" or "--seed" or "--bot" or "--data-dir" or "--abilities" or "--boss" or "--record")
                     Console.Error.WriteLine($"run: {a} needs a valid value");
                 return 2;
             }
@@ -99,9 +102,31 @@ public static class RunCommand
             session.Dispose();
         }
         foreach (var line in session.Problems) Console.Error.WriteLine(line);
+        if (record != null && !CopyReplay(session, record)) return 2;
         if (temporary) TryDelete(dir);
         Console.WriteLine(JsonSerializer.Serialize(report, json));
         return report.Exceptions > 0 ? 1 : 0;
+    }
+
+    static bool CopyReplay(RunSession session, string target)
+    {
+        if (session.Replays.LastWrittenPath is not { } written)
+        {
+            Console.Error.WriteLine("run: the run left no replay to keep");
+            return false;
+        }
+        try
+        {
+            string full = Path.GetFullPath(target);
+            if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
+            File.Copy(written, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"run: the replay cannot be written to '{target}': {e.Message}");
+            return false;
+        }
     }
 
     static bool Unknown(string option)
@@ -133,7 +158,7 @@ public static class RunCommand
         return bot is RunBot.Idle or RunBot.Wander or RunBot.Kite;
     }
 
-    static void TryDelete(string dir)
+    internal static void TryDelete(string dir)
     {
         try { Directory.Delete(dir, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -3,6 +3,7 @@ using Vantrel.Enemy;
 using Vantrel.Abilities;
 using Vantrel.Engine;
 using Vantrel.Player;
+using Vantrel.Replay;
 using Vantrel.Scenes;
 using Vantrel.Shell;
 using Vantrel.UI;
@@ -12,7 +13,8 @@ namespace Vantrel.Headless;
 /// <summary>
 /// One run of the real game without a window: the game starts as the desktop does with a stage and a
 /// character, the player is steered by a bot, and frames are stepped as fast as possible with a fixed
-/// delta until the run ends or the given game seconds have passed.
+/// delta until the run ends or the given game seconds have passed. Every run is recorded
+/// (<see cref="Replays"/>); a session made from a replay plays its recorded frames instead of a bot.
 /// </summary>
 public sealed class RunSession : IDisposable
 {
@@ -37,7 +39,7 @@ public sealed class RunSession : IDisposable
         Vantrel.Boss.BossType? boss = null, bool topUpgrades = false)
     {
         Bot = bot;
-        steering = new RunBots(bot);
+        steering = new RunBots(bot, seed ?? Environment.TickCount);
         Boss = boss;
         previousPreset = GameBoot.TestingPreset;
         previousBoss = GameBoot.TesterBoss;
@@ -49,6 +51,9 @@ public sealed class RunSession : IDisposable
         RunStatistics.Current.Reset();
         Log.Written += Count;
         Runtime = GameRuntime.Create(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
+        Replays = ReplaySystem.Record(Runtime);
+        Replays.Seed = seed;
+        Replays.Bot = (int)bot;
         GameScenes.RegisterAll(Runtime);
         if (topUpgrades) BuyEveryUpgrade();
         GameBoot.Start(Runtime, stage, character);
@@ -72,6 +77,43 @@ public sealed class RunSession : IDisposable
             if (upgrade.levels.Count > 0) save.SetUpgradeLevel(upgrade.upgradeType, upgrade.levels.Count - 1);
         GameController.SaveManager!.Save(false);
     }
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> back: its save is written into <paramref name="dataDirectory"/>
+    /// (which should be a folder of its own: its save is overwritten), the tester's options it was
+    /// recorded with are set, and the run is started on its stage with its character.
+    /// </summary>
+    public RunSession(ReplayFile replay, string dataDirectory)
+    {
+        // The bot that steered the recording looks at the field again as it did (its queries of the
+        // physics world sync the world's grid, which the run's later contacts follow); only its steering
+        // is dropped for the recorded one.
+        Bot = replay.Bot is >= 0 and <= (int)RunBot.Kite ? (RunBot)replay.Bot : RunBot.Idle;
+        steering = new RunBots(Bot, replay.Seed ?? 0);
+        Boss = replay.TesterBoss >= 0 ? (Vantrel.Boss.BossType)replay.TesterBoss : null;
+        Immortal = replay.Immortal;
+        previousPreset = GameBoot.TestingPreset;
+        previousBoss = GameBoot.TesterBoss;
+        GameBoot.TesterBoss = Boss;
+        GameBoot.TestingPreset = ReplaySystem.ToPreset(replay.Preset);
+        previousMovement = PlayerServices.Movement;
+        PlayerServices.Movement = movement;
+        errorsAtStart = Log.ErrorCount;
+        RunStatistics.Current.Reset();
+        Log.Written += Count;
+        Directory.CreateDirectory(dataDirectory);
+        if (replay.Save.Length > 0) File.WriteAllBytes(Path.Combine(dataDirectory, Vantrel.Save.SaveManager.SAVE_FILE_NAME), replay.Save);
+        Runtime = GameRuntime.Create(new RuntimeOptions { Seed = replay.Seed, DataDirectory = dataDirectory });
+        Replays = ReplaySystem.Play(Runtime, replay);
+        IsReplay = true;
+        GameScenes.RegisterAll(Runtime);
+        GameBoot.StartRecorded(Runtime, replay.Stage, replay.Character);
+    }
+
+    /// <summary>This session's recording, or the replay it plays.</summary>
+    public ReplaySystem Replays { get; }
+    /// <summary>The session plays a replay rather than a bot.</summary>
+    public bool IsReplay { get; }
 
     public Runtime Runtime { get; }
     public RunBot Bot { get; }
@@ -114,15 +156,24 @@ public sealed class RunSession : IDisposable
     public void Step()
     {
         Runtime.MakeCurrent();
-        movement.MovementValue = steering.Steer((float)Runtime.Clock.GameTime, FrameDelta);
-        if (StageController.GameScreen?.AbilitiesWindow is { State: AbilitiesWindowState.Shown } window && window.Cards.Count > 0)
-            window.Pick(steering.PickCard(window.Cards, StageController.AbilityManager));
-        // A chest stops the game until its window is taken: the bots skip the roll and take it, as a
-        // hurried player would.
-        if (StageController.GameScreen?.chestWindow is { IsOpen: true } chest)
+        Replays.Immortal = Immortal;
+        if (IsReplay) steering.Steer((float)Runtime.Clock.GameTime, FrameDelta);
+        else
         {
-            if (chest.TakeReady) chest.Take();
-            else chest.Skip();
+            movement.MovementValue = steering.Steer((float)Runtime.Clock.GameTime, FrameDelta);
+            if (StageController.GameScreen?.AbilitiesWindow is { State: AbilitiesWindowState.Shown } window && window.Cards.Count > 0)
+            {
+                int pick = steering.PickCard(window.Cards, StageController.AbilityManager);
+                Replays.RecordCardPick(pick);
+                window.Pick(pick);
+            }
+            // A chest stops the game until its window is taken: the bots skip the roll and take it, as a
+            // hurried player would, by pressing its buttons (so the recording keeps the presses).
+            if (StageController.GameScreen?.chestWindow is { IsOpen: true } chest)
+            {
+                if (chest.TakeReady) chest.takeButton!.Press();
+                else if (chest.IsAnimationPlaying && chest.backgroundButton is { } skip) skip.Press();
+            }
         }
         double before = Runtime.Clock.GameTime;
         // A crowd can deal more than any real HP in one frame; an immortal character gets an endless bar.
@@ -134,13 +185,30 @@ public sealed class RunSession : IDisposable
         Runtime.Step(FrameDelta);
         // The frame's drawing is built as the window would, so what is on screen (the enemies a bolt
         // may strike, the shots that left the view) is known as in the game.
-        Runtime.GetSystem<RenderSystem>().Build();
+        // A replay draws the frames its run drew (what is on camera is part of play).
+        if (Replays.ShouldDraw) Runtime.GetSystem<RenderSystem>().Build();
         Frames++;
         if (Trace && Frames % 600 == 0)
             Console.Error.WriteLine($"trace: frame {Frames} t={RunSeconds:0} renderers={Runtime.GetSystem<RenderSystem>().RendererCount} enemies={StageController.EnemiesSpawner?.AliveCount} ms={System.Diagnostics.Stopwatch.GetElapsedTime(traceStart).TotalMilliseconds:0}");
         if (StageController.EnemiesSpawner is { } spawner && spawner.AliveCount > EnemiesAliveMax) EnemiesAliveMax = spawner.AliveCount;
         if (Controller is { State: not StageRunState.Created }) RunSeconds += Runtime.Clock.GameTime - before;
         if (Boss != null && BossKilledAt == null && StageController.EnemiesSpawner is { BossFights: [{ bossDied: true }, ..] }) BossKilledAt = RunSeconds;
+    }
+
+    /// <summary>Steps until every recorded frame of the replay was played.</summary>
+    public void RunReplay()
+    {
+        while (!Replays.IsPlaying && !Replays.PlaybackEnded)
+        {
+            if (Frames >= LoadingFrameLimit)
+            {
+                Log.Error($"The replayed run did not start within {LoadingFrameLimit} frames.");
+                return;
+            }
+            Step();
+        }
+        while (Replays.FramesLeft > 0) Step();
+        Replays.EndPlayback();
     }
 
     /// <summary>Steps until the run ends or <paramref name="seconds"/> of its game time have passed.</summary>
@@ -266,9 +334,16 @@ public sealed class RunSession : IDisposable
         return list;
     }
 
+    bool disposed;
+
     public void Dispose()
     {
+        // A second call would make the ended runtime current again.
+        if (disposed) return;
+        disposed = true;
         Runtime.MakeCurrent();
+        // The recording ends with the session, while the run's figures can still be read.
+        Replays.Finish();
         // Destroying the scenes ends the run as quitting the game would: the save manager writes the save.
         Runtime.Dispose();
         Log.Written -= Count;

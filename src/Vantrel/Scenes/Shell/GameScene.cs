@@ -28,6 +28,8 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        // A run starts here: a recording takes its start, a replay puts the recorded start back.
+        Replay.ReplaySystem.Find()?.RunSceneBuilding();
         GameArt.EnsureDrawn();
         // Started on its own (a tool, a developer's --scene): bring the app-wide managers the menu would have.
         if (!GameController.instance.Exists()) AppObjects.Build();

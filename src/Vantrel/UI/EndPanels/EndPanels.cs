@@ -61,7 +61,7 @@ public static class EndPanels
         screen.exitButton = exit;
         screen.reviveCaption = revive.GetComponentInChildren<Text>();
         screen.canvas = canvas.GameObject;
-        screen.limit = new DailyReviveLimit(Runtime.Require().Preferences, StageFailedScreen.RewardId, DateTime.Now);
+        screen.limit = new DailyReviveLimit(Runtime.Require().Preferences, StageFailedScreen.RewardId, Replay.ReplaySystem.Now());
         screen.statistics = statistics;
         screen.onShown = () =>
         {

@@ -13,11 +13,13 @@ public static class WindowKeys
     static long takenOnFrame = -1;
 
     /// <summary>Escape, or Start on any connected pad, went down this frame.</summary>
-    public static bool PausePressed() => Engine.Input.GetKeyDown(Key.Escape) || AnyPadPressed(GamepadButton.Start);
+    public static bool PausePressed() =>
+        Replay.ReplaySystem.Key(Replay.ReplayFlags.Pause, Engine.Input.GetKeyDown(Key.Escape) || AnyPadPressed(GamepadButton.Start));
 
     /// <summary>Escape, or B or Start on any connected pad, went down this frame.</summary>
     public static bool BackPressed() =>
-        Engine.Input.GetKeyDown(Key.Escape) || AnyPadPressed(GamepadButton.East) || AnyPadPressed(GamepadButton.Start);
+        Replay.ReplaySystem.Key(Replay.ReplayFlags.Back,
+            Engine.Input.GetKeyDown(Key.Escape) || AnyPadPressed(GamepadButton.East) || AnyPadPressed(GamepadButton.Start));
 
     /// <summary>The pause press of this frame, if no window has taken it yet; taking it keeps it from the others.</summary>
     public static bool TakePause() => PausePressed() && Take();

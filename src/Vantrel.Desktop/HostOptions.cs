@@ -86,7 +86,7 @@ public sealed class HostOptions
                 case "--boss":
                     {
                         string? v = Value();
-                        if (!string.IsNullOrEmpty(v) && !char.IsDigit(v[0]) && v[0] != '-' && Enum.TryParse(v, out Vantrel.Boss.BossType boss) && Enum.IsDefined(boss)) o.Boss = boss;
+                        if (Vantrel.Boss.BossKind.TryParseName(v, out var boss)) o.Boss = boss;
                         else error = "--boss needs a boss kind (Mask, MegaSlime, QueenWasp, Crab, Void or Bell)";
                         break;
                     }

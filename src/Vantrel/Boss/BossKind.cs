@@ -18,6 +18,14 @@ public static class BossKind
 
     public static Func<CatalogueNode, BossfightData?> Reader(BossType type) => node => Read(node, type);
 
+    /// <summary>A boss kind by its exact name ("Crab", as the catalogue's "kind" writes it); numbers and unknown names are refused.</summary>
+    public static bool TryParseName(string? text, out BossType type)
+    {
+        type = default;
+        return !string.IsNullOrEmpty(text) && !char.IsDigit(text[0]) && text[0] != '-'
+            && Enum.TryParse(text, out type) && Enum.IsDefined(type);
+    }
+
     static BossfightData Read(CatalogueNode e, BossType type)
     {
         var data = new BossfightData

@@ -220,7 +220,7 @@ public static class BalanceCommand
         foreach (var part in v.Split(','))
         {
             string bot = part.Trim();
-            if (bot is not ("idle" or "wander" or "kite")) return false;
+            if (!RunCommand.TryParseBot(bot, out _)) return false;
             into.Add(bot);
         }
         return true;

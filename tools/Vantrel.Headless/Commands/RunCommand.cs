@@ -146,13 +146,12 @@ public static class RunCommand
     /// <summary>A boss kind by its name (as in the boss catalogue's "kind"); numbers are refused.</summary>
     public static bool TryParseBoss(string? v, out Vantrel.Boss.BossType? boss)
     {
-        boss = null;
-        if (string.IsNullOrEmpty(v) || char.IsDigit(v[0]) || v[0] == '-' || !Enum.TryParse(v, out Vantrel.Boss.BossType type) || !Enum.IsDefined(type)) return false;
-        boss = type;
-        return true;
+        bool ok = Vantrel.Boss.BossKind.TryParseName(v, out var type);
+        boss = ok ? type : null;
+        return ok;
     }
 
-    static bool TryParseBot(string? v, out RunBot bot)
+    internal static bool TryParseBot(string? v, out RunBot bot)
     {
         bot = v switch { "idle" => RunBot.Idle, "wander" => RunBot.Wander, "kite" => RunBot.Kite, _ => (RunBot)(-1) };
         return bot is RunBot.Idle or RunBot.Wander or RunBot.Kite;
